@@ -1,0 +1,11 @@
+namespace Chalkline.Desktop;
+
+/// <summary>The desktop program's entry point.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Chalkline");
+        return 0;
+    }
+}

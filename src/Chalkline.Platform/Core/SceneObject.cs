@@ -1,0 +1,230 @@
+using System.Numerics;
+using Chalkline.Platform.Scenes;
+
+namespace Chalkline.Platform.Core;
+
+/// <summary>
+/// A thing in a scene: a name, a tag, a layer, an active flag, a place in the hierarchy,
+/// a transform and the components that give it behaviour.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    /// <summary>Creates a loose object; it joins a scene through <see cref="Scene.Add"/> or <see cref="Engine.CreateObject"/>.</summary>
+    public SceneObject(string name = "New Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The tag the game's zones and finders match against; "Untagged" by default.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer 0..31; physics queries take layer masks.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The scene the object belongs to (its root's scene), or null while loose.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>The engine running the object's scene, or null while loose.</summary>
+    public Engine? Engine => Scene?.Engine;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>True once a destroy of this object (or an ancestor) has taken effect.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True between a destroy request and the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>True while the object sits in a loaded scene and receives engine moments.</summary>
+    internal bool IsLive { get; set; }
+
+    /// <summary>Names from the root down, joined by "/".</summary>
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a component instance; on a live object it gets its OnCreated at once.</summary>
+    public Component AddComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.Object is not null)
+            throw new ArgumentException("The component already belongs to an object", nameof(component));
+        component.Object = this;
+        components.Add(component);
+        if (IsLive && Engine is { } engine)
+            engine.Lifecycle.Awaken(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) return components[i];
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of the type on this object or below it (depth first), active or not.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (GetComponent<T>() is { } own) return own;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The first component of the type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The direct child with the name, or a descendant for a path "a/b/c".</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current.children)
+                if (child.Name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Moves the object under another parent (null: make it a root of its scene).</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new ArgumentException("An object cannot become its own descendant", nameof(parent));
+
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
+
+        var scene = Scene;
+        if (Parent is null) scene?.RemoveRoot(this);
+        else Parent.children.Remove(this);
+
+        Parent = parent;
+        if (parent is null)
+        {
+            scene?.AddRoot(this);
+        }
+        else
+        {
+            parent.children.Add(this);
+            if (parent.Scene != scene) SetSceneRecursive(parent.Scene);
+        }
+
+        if (keepWorldPose)
+        {
+            var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            var local = new Vector3(
+                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+            Transform.LocalScale = local;
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+        }
+        else
+        {
+            Transform.Touch();
+        }
+        RefreshActiveInHierarchy();
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in children) child.SetSceneRecursive(scene);
+    }
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    internal void RefreshActiveInHierarchy()
+    {
+        bool now = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (now != ActiveInHierarchy)
+        {
+            ActiveInHierarchy = now;
+            if (IsLive && Engine is { } engine) engine.Lifecycle.ActiveChanged(this);
+        }
+        for (int i = 0; i < children.Count; i++)
+            children[i].RefreshActiveInHierarchy();
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        for (int i = 0; i < children.Count; i++)
+            children[i].CollectInChildren(list, includeInactive);
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,11 @@
+namespace Chalkline.Platform.Input;
+
+/// <summary>Where a finger is in its life: down this frame, moving, resting, lifted this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,68 @@
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Services;
+
+/// <summary>
+/// What the game asks of the application and its system: quit, open a link, the data folder,
+/// device texts, the editor flag and the local clock. Links open through <see cref="ILinkOpener"/>.
+/// </summary>
+public class AppServices
+{
+    private readonly Log log;
+
+    public AppServices(Log log, string? dataFolder = null, ILinkOpener? linkOpener = null)
+    {
+        this.log = log;
+        DataFolder = dataFolder ?? DefaultDataFolder();
+        LinkOpener = linkOpener ?? new RecordingLinkOpener();
+    }
+
+    /// <summary>The user's data folder for the game ("chalkline" under the platform's data folder).</summary>
+    public static string DefaultDataFolder() =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "chalkline");
+
+    public string DataFolder { get; }
+
+    public ILinkOpener LinkOpener { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Always false: the game never runs inside an authoring editor.</summary>
+    public bool IsEditor => false;
+
+    public virtual string DeviceModel => Environment.MachineName;
+
+    public virtual string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
+    /// <summary>The local wall clock; for display only, never for game logic.</summary>
+    public virtual DateTime LocalNow => DateTime.Now;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens a mailto: or https: link with the system's handler; other links are refused with a log line.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!IsAllowedLink(url))
+        {
+            log.Write($"Refused to open link: {url}");
+            return false;
+        }
+        try
+        {
+            LinkOpener.Open(url);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Write($"Could not open link {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowedLink(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return url.Length > 7;
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+    }
+}

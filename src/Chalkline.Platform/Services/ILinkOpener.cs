@@ -1,0 +1,15 @@
+namespace Chalkline.Platform.Services;
+
+/// <summary>Hands a link (or a file) to the system's handler.</summary>
+public interface ILinkOpener
+{
+    void Open(string target);
+}
+
+/// <summary>Remembers what it was asked to open; the headless stand-in and the tests' view.</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public void Open(string target) => Opened.Add(target);
+}

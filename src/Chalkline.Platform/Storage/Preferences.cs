@@ -1,0 +1,140 @@
+using System.Text.Json;
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Storage;
+
+/// <summary>
+/// The key-value preference store: 32-bit integers under case-sensitive keys, kept as one flat
+/// JSON object in a file. Saves write a temporary file and rename it over the old one, so a crash
+/// never leaves a broken file. Writes without a save are committed at scene switches, at quit
+/// and within <see cref="CommitDelay"/> seconds.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private readonly Log log;
+    private bool dirty;
+    private float dirtySince = -1f;
+    private float lastSeenTime;
+
+    /// <summary>Seconds after the first unsaved write at which it is committed anyway.</summary>
+    public const float CommitDelay = 2f;
+
+    /// <summary>Opens the store at <paramref name="filePath"/> (null: in memory only).</summary>
+    public Preferences(string? filePath, Log log)
+    {
+        path = filePath;
+        this.log = log;
+        Load();
+    }
+
+    public string? FilePath => path;
+
+    public int Count => values.Count;
+
+    public IReadOnlyDictionary<string, int> All => values;
+
+    /// <summary>The stored value, or 0 when the key is absent.</summary>
+    public int GetInt(string key) => values.TryGetValue(key, out int v) ? v : 0;
+
+    /// <summary>The stored value, or <paramref name="fallback"/> when the key is absent.</summary>
+    public int GetInt(string key, int fallback) => values.TryGetValue(key, out int v) ? v : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        MarkDirty();
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Writes the store to its file now.</summary>
+    public void Save()
+    {
+        dirty = false;
+        dirtySince = -1f;
+        if (path is null) return;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            string temp = path + ".tmp";
+            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, new JsonSerializerOptions { WriteIndented = true });
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Preferences could not be saved to {path}: {e.Message}");
+            dirty = true;
+        }
+    }
+
+    /// <summary>Commits unsaved writes (scene switch, quit).</summary>
+    public void Commit()
+    {
+        if (dirty) Save();
+    }
+
+    /// <summary>Commits unsaved writes once they are <see cref="CommitDelay"/> seconds old (real time).</summary>
+    public void CommitIfDue(float unscaledTime)
+    {
+        lastSeenTime = unscaledTime;
+        if (!dirty) return;
+        if (dirtySince < 0) dirtySince = unscaledTime;
+        if (unscaledTime - dirtySince >= CommitDelay) Save();
+    }
+
+    private void MarkDirty()
+    {
+        if (!dirty) dirtySince = lastSeenTime;
+        dirty = true;
+    }
+
+    private void Load()
+    {
+        if (path is null) return;
+        // A leftover temporary file is an unfinished save: the old file is still the truth.
+        string temp = path + ".tmp";
+        if (File.Exists(temp))
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+        }
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                    throw new JsonException($"value of '{p.Name}' is not a 32-bit integer");
+                values[p.Name] = v;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            values.Clear();
+            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
+            log.Write($"Preferences file {path} could not be read ({e.Message}); kept it as {aside} and started empty");
+        }
+    }
+}
