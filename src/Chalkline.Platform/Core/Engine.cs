@@ -54,6 +54,12 @@ public sealed class Engine
     /// <summary>The seeded random generator; game code uses this one only, so replays repeat.</summary>
     public Random Random { get; private set; }
 
+    /// <summary>Named shared resources (clips, textures, materials, templates) that scene data refers to.</summary>
+    public AssetLibrary Assets { get; } = new();
+
+    /// <summary>Draw every collider, trigger and joint over the scene (F3 in the window).</summary>
+    public bool ShowPhysicsDebug { get; set; }
+
     /// <summary>Where in the frame the engine is.</summary>
     public FramePhase Phase { get; private set; }
 

@@ -27,6 +27,8 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    internal Routine StartFromBinding(Component owner, IEnumerator steps, string operation) => Start(owner, steps, operation);
+
     internal Routine? Start(Component owner, string operation)
     {
         var method = Operations.RoutineNamed(owner.GetType(), operation);
