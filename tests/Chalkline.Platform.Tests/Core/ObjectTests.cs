@@ -1,0 +1,200 @@
+using System.Numerics;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Scenes;
+
+namespace Chalkline.Platform.Tests.Core;
+
+public class ObjectTests
+{
+    [Fact]
+    public void A_destroy_takes_effect_at_the_end_of_the_frame_with_the_children()
+    {
+        SceneObject parent = null!, child = null!, bystander = null!;
+        var journal = new List<string>();
+        var runner = TestScenes.Run(s =>
+        {
+            parent = s.Add(new SceneObject("parent"));
+            child = new SceneObject("child");
+            child.SetParent(parent);
+            child.AddComponent(new Recorder { Journal = journal, Label = "child" });
+            bystander = s.Add(new SceneObject("bystander"));
+        });
+        runner.Step(1);
+        journal.Clear();
+
+        var killer = new Killer { Target = parent, Journal = journal };
+        bystander.AddComponent(killer);
+        runner.Step(1);   // the killer starts and destroys in its OnFrame: the child still gets its GUI pass
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.DoesNotContain(parent, runner.Engine.Scenes.Current!.Roots);
+        Assert.Equal(new[] { "child.frame", "after-destroy-call", "child.gui", "child.disabled", "child.destroyed" }, journal);
+        Assert.Null(runner.Engine.FindObject("child"));
+        Assert.NotNull(runner.Engine.FindObject("fresh"));   // created in the same frame: unaffected
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        public SceneObject Target = null!;
+        public List<string> Journal = null!;
+        private bool done;
+        protected internal override void OnFrame()
+        {
+            if (done) return;
+            done = true;
+            Destroy(Target);
+            Engine.CreateObject("fresh");
+            Journal.Add("after-destroy-call");
+        }
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_and_the_rest_is_retired()
+    {
+        SceneObject keeper = null!;
+        var journal = new List<string>();
+        var catalog = new CodeSceneCatalog()
+            .Add("One", s =>
+            {
+                keeper = s.Add(new SceneObject("music"));
+                keeper.AddComponent(new Recorder { Journal = journal, Label = "kept" });
+                s.Add(new SceneObject("local")).AddComponent(new Recorder { Journal = journal, Label = "local" });
+            })
+            .Add("Two", s => s.Add(new SceneObject("other")));
+        var runner = Chalkline.Platform.Hosting.HeadlessRunner.ForScenes(catalog);
+        Assert.True(runner.Load("One"));
+        runner.Engine.KeepAcrossLoads(keeper);
+        runner.Step(1);
+        journal.Clear();
+
+        runner.Engine.Scenes.Load(1);
+        runner.Step(1);
+
+        Assert.Equal("Two", runner.Engine.Scenes.CurrentName);
+        Assert.Equal(1, runner.Engine.Scenes.CurrentIndex);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Same(keeper, runner.Engine.FindObject("music"));
+        Assert.Null(runner.Engine.FindObject("local"));
+        Assert.Contains("local.destroyed", journal);
+        Assert.DoesNotContain("kept.destroyed", journal);
+        Assert.Contains("kept.frame", journal);
+    }
+
+    [Fact]
+    public void A_name_outside_the_build_order_is_refused_and_the_scene_stays()
+    {
+        var runner = TestScenes.Run(s => s.Add(new SceneObject("a")), "Only");
+        Assert.Null(runner.Engine.Scenes.Load("../../etc/passwd"));
+        Assert.Null(runner.Engine.Scenes.Load(7));
+        runner.Step(1);
+        Assert.Equal("Only", runner.Engine.Scenes.CurrentName);
+        Assert.Contains("Scene '../../etc/passwd' is not in the build order", runner.Log);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_and_detaching_children_keeps_theirs()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c");
+        child.Transform.Position = new Vector3(1, 2, 3);
+        child.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+
+        child.SetParent(parent);
+        AssertClose(new Vector3(1, 2, 3), child.Transform.Position);
+        AssertClose(new Vector3(0.5f, 0.5f, 0.5f), child.Transform.LocalScale);
+        AssertClose(new Vector3(0, 0, 300), child.Transform.LocalEulerAngles, 1e-3f);
+
+        parent.Transform.Position = new Vector3(20, 0, 0);
+        AssertClose(new Vector3(11, 2, 3), child.Transform.Position);
+
+        parent.Transform.DetachChildren();
+        Assert.Null(child.Parent);
+        Assert.Empty(parent.Children);
+        AssertClose(new Vector3(11, 2, 3), child.Transform.Position);
+        AssertClose(new Vector3(0, 0, 30), child.Transform.LocalEulerAngles, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 45, 0)]
+    [InlineData(0, 0, 135)]
+    [InlineData(10, 20, 30)]
+    [InlineData(80, 200, 300)]
+    [InlineData(90, 30, 0)]
+    [InlineData(270, 10, 0)]
+    public void Euler_angles_round_trip_in_the_documented_order(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f, $"{q} vs {back}");
+
+        // Z first, then X, then Y about fixed axes.
+        var manual = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathF.PI / 180) *
+                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathF.PI / 180) *
+                     Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathF.PI / 180);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, manual)) > 0.99999f);
+        if (MathF.Abs(MathF.Cos(x * MathF.PI / 180)) > 0.01f)
+            AssertClose(new Vector3(x % 360, y % 360, z % 360), EulerAngles.FromQuaternion(q), 0.01f);
+    }
+
+    [Fact]
+    public void Finders_see_only_active_objects_and_match_tags_and_types()
+    {
+        var runner = TestScenes.Run(s =>
+        {
+            var a = s.Add(new SceneObject("a") { Tag = "Player" });
+            a.AddComponent<Recorder>();
+            var hidden = s.Add(new SceneObject("hidden") { Tag = "Player" });
+            hidden.AddComponent<Recorder>();
+            hidden.SetActive(false);
+            var b = new SceneObject("b") { Tag = "Player" };
+            b.SetParent(a);
+        });
+        var e = runner.Engine;
+        Assert.Equal("a", e.FindWithTag("Player")!.Name);
+        Assert.Equal(new[] { "a", "b" }, e.FindAllWithTag("Player").Select(o => o.Name));
+        Assert.Single(e.FindComponents<Recorder>());
+        Assert.Null(e.FindObject("hidden"));
+        Assert.Equal("b", e.FindObject("a/b")!.Name);
+        Assert.Equal(2, e.ActiveObjects().Count);
+    }
+
+    [Fact]
+    public void A_copy_at_a_pose_gets_fresh_components_pointing_inside_the_copy()
+    {
+        var template = new SceneObject("car");
+        var wheel = new SceneObject("wheel");
+        wheel.SetParent(template);
+        var link = template.AddComponent<Linker>();
+        link.Wheel = wheel;
+        link.Points.Add(1);
+
+        var runner = TestScenes.Run(_ => { });
+        var copy = runner.Engine.Instantiate(template, new Vector3(5, 6, 0), Quaternion.Identity);
+        var copiedLink = copy.GetComponent<Linker>()!;
+        Assert.NotSame(link, copiedLink);
+        Assert.Same(copy.Find("wheel"), copiedLink.Wheel);
+        Assert.NotSame(link.Points, copiedLink.Points);
+        Assert.Equal(new Vector3(5, 6, 0), copy.Transform.Position);
+        Assert.Equal(1, copiedLink.CreatedCalls);
+        Assert.Equal(0, link.CreatedCalls);
+    }
+
+    private sealed class Linker : Behaviour
+    {
+        public SceneObject? Wheel;
+        public List<int> Points = new();
+        public int CreatedCalls;
+        protected internal override void OnCreated() => CreatedCalls++;
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    }
+}
