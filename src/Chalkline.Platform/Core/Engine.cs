@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly List<IPointerSystem> pointerSystems = new();
     private readonly List<IRenderSystem> renderSystems = new();
+    private readonly List<IFrameStartSystem> frameStartSystems = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject Target, float At)> delayedDestroys = new();
@@ -95,6 +96,7 @@ public sealed class Engine
         systems.Add(system);
         if (system is IFixedStepSystem f) { fixedSystems.Add(f); fixedSystems.Sort((a, b) => a.StepOrder.CompareTo(b.StepOrder)); }
         if (system is IPointerSystem p) pointerSystems.Add(p);
+        if (system is IFrameStartSystem fs) frameStartSystems.Add(fs);
         if (system is IRenderSystem r) { renderSystems.Add(r); renderSystems.Sort((a, b) => a.RenderOrder.CompareTo(b.RenderOrder)); }
         system.Attach(this);
     }
@@ -114,6 +116,7 @@ public sealed class Engine
 
         Phase = FramePhase.Input;
         InputSource.Poll(Input, this);
+        foreach (var fs in frameStartSystems) Guard(fs, "frame start", fs.FrameStarted);
 
         Phase = FramePhase.SceneSwitch;
         Scenes.Advance();

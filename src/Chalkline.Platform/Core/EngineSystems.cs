@@ -36,3 +36,9 @@ public interface ISceneSwitchListener : IEngineSystem
 {
     void SceneSwitched();
 }
+
+/// <summary>A system run at the start of every frame, right after input is polled (frame step 1).</summary>
+public interface IFrameStartSystem : IEngineSystem
+{
+    void FrameStarted();
+}
