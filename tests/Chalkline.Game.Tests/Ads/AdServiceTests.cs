@@ -1,0 +1,127 @@
+using Chalkline.Game.Ads;
+using Chalkline.Platform.AdNetwork;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Scenes;
+
+namespace Chalkline.Game.Tests.Ads;
+
+public class AdServiceTests
+{
+    private static (HeadlessRunner Runner, AdNetworkClient Network) Start(float fill = 1f, bool withService = true, bool withSceneAds = false)
+    {
+        AdsManager.ResetShared();
+        AdManager.ResetShared();
+        var catalog = new CodeSceneCatalog()
+            .Add("First", s =>
+            {
+                if (withService) s.Add(new SceneObject("ads")).AddComponent<AdsManager>();
+                if (withSceneAds) s.Add(new SceneObject("panel")).AddComponent<AdManager>();
+            })
+            .Add("Second", s => s.Add(new SceneObject("other")));
+        var runner = HeadlessRunner.ForScenes(catalog);
+        var network = runner.Engine.System<AdNetworkClient>();
+        network.LoadLatency = 0.5f;
+        network.FillRate = fill;
+        Assert.True(runner.Load("First"));
+        return (runner, network);
+    }
+
+    [Fact]
+    public void The_service_survives_scene_changes_under_its_own_name()
+    {
+        var (runner, _) = Start();
+        runner.Engine.Scenes.Load("Second");
+        runner.Step(2);
+        Assert.NotNull(runner.Engine.FindObject("AdsManager"));
+        Assert.Same(runner.Engine.FindObject("AdsManager")!.GetComponent<AdsManager>(), AdsManager.Instance);
+    }
+
+    [Fact]
+    public void The_interstitial_shows_when_loaded_reloads_after_close_and_a_show_while_loading_only_loads()
+    {
+        var (runner, network) = Start();
+        AdsManager.ShowPubnet();                 // still loading: only a new load
+        runner.Step(1);
+        Assert.Null(network.Overlay);
+
+        runner.StepSeconds(0.6f);
+        Assert.Contains("HandleAdLoaded event received", runner.Log);
+        AdsManager.ShowPubnet();
+        runner.Step(1);
+        Assert.Same(AdsManager.ServiceInterstitial, network.Overlay);
+        Assert.Contains("HandleAdOpened event received", runner.Log);
+
+        network.CloseOverlay();
+        runner.Step(2);
+        Assert.Contains("HandleAdClosed event received", runner.Log);
+        Assert.Equal(AdState.Loading, AdsManager.ServiceInterstitial!.State);
+
+        AdsManager.ShowPubnet();                 // the reload has not finished: nothing shows
+        runner.Step(1);
+        Assert.Null(network.Overlay);
+        runner.StepSeconds(0.6f);
+        AdsManager.ShowPubnet();
+        runner.Step(1);
+        Assert.NotNull(network.Overlay);
+    }
+
+    [Fact]
+    public void A_failed_load_is_only_logged_with_the_message()
+    {
+        var (runner, network) = Start(fill: 0f);
+        runner.StepSeconds(1f);
+        Assert.Contains("HandleFailedToReceiveAd event received with message: " + AdNetworkClient.NoFillMessage, runner.Log);
+        Assert.Contains("HandleRewardBasedVideoFailedToLoad event received with message: " + AdNetworkClient.NoFillMessage, runner.Log);
+        int failures = runner.Log.Count(l => l.StartsWith("HandleFailedToReceiveAd"));
+        runner.StepSeconds(2f);
+        Assert.Equal(failures, runner.Log.Count(l => l.StartsWith("HandleFailedToReceiveAd")));   // no retry by itself
+        Assert.Null(network.Overlay);
+    }
+
+    [Fact]
+    public void The_rewarded_video_logs_amount_and_type_and_grants_nothing()
+    {
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        var (runner, network) = Start();
+        network.Reward = new AdReward("coins", 2.5);
+        runner.StepSeconds(0.6f);
+        AdsManager.IsVideoRewardAvailable();
+        runner.StepSeconds(5.2f);
+        network.CloseOverlay();
+        runner.Step(2);
+        Assert.Contains("HandleRewardBasedVideoStarted event received", runner.Log);
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 2.5 coins", runner.Log);
+        Assert.Contains("HandleRewardBasedVideoClosed event received", runner.Log);
+        Assert.Equal(0, runner.Engine.Preferences.Count);
+        Assert.Equal(AdState.Loading, AdsManager.rewardBasedPubnetVideo!.State);
+    }
+
+    [Fact]
+    public void The_scene_banner_keeps_requesting_one_request_per_failure_without_recursion()
+    {
+        var (runner, _) = Start(fill: 0f, withService: false, withSceneAds: true);
+        runner.Step(1);
+        new TestPubnet().Baner();
+        runner.StepSeconds(2.6f);
+        int requests = runner.Log.Count(l => l == "Banner showed");
+        int failures = runner.Log.Count(l => l == "OnAdFailedToLoad event received.");
+        Assert.InRange(failures, 4, 5);
+        Assert.Equal(failures + 1, requests);
+        Assert.True(AdManager.CurrentBanner!.Visible);
+    }
+
+    [Fact]
+    public void Hiding_before_any_banner_only_logs_and_the_service_banner_never_shows()
+    {
+        var (runner, network) = Start(withSceneAds: true);
+        runner.Step(1);
+        new TestPubnet().clobanner();
+        Assert.Contains("Banner hide", runner.Log);
+        AdsManager.Instance!.RequestBanner();
+        AdsManager.ShowBanner();
+        runner.StepSeconds(0.6f);
+        Assert.Equal(AdState.Loaded, AdsManager.ServiceBanner!.State);
+        Assert.False(AdsManager.ServiceBanner.Visible);
+    }
+}
