@@ -1,0 +1,8 @@
+namespace Chalkline.Platform.Rendering;
+
+/// <summary>Saves the frame just drawn as a PNG file (the desktop reads the window; headless writes the board colour).</summary>
+public interface IScreenCapture
+{
+    /// <summary>Writes the last drawn frame, fitted into width by height pixels, to a PNG file; false when it could not.</summary>
+    bool SavePng(string path, int width, int height);
+}
