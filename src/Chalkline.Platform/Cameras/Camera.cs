@@ -7,7 +7,7 @@ namespace Chalkline.Platform.Cameras;
 /// <summary>
 /// A view into the world, placed and turned by its object's transform (identity rotation looks
 /// along +z, +x right, +y up). Enabled cameras draw in ascending <see cref="Depth"/>; the main
-/// camera is the first enabled one on an active object tagged <see cref="MainTag"/>.
+/// camera is, of the enabled ones on active objects tagged <see cref="MainTag"/>, the one that came alive first.
 /// Conversions use the engine's current screen size.
 /// </summary>
 public sealed class Camera : Behaviour

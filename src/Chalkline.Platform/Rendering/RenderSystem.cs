@@ -29,7 +29,7 @@ public sealed class RenderSystem : IRenderSystem
 
     public IReadOnlyList<Renderer> Renderers => renderers;
 
-    /// <summary>The first enabled camera on an active object tagged <see cref="Camera.MainTag"/>.</summary>
+    /// <summary>Of the enabled cameras on active objects tagged <see cref="Camera.MainTag"/>, the one that came alive first.</summary>
     public Camera? MainCamera
     {
         get
