@@ -149,47 +149,47 @@ public sealed class ShapeRenderer : Renderer
                 points.CopyTo(outline, 0);
                 return points.Length;
             case ShapeKind.Circle:
-            {
-                int count = Math.Max(8, Segments);
-                EnsureOutline(count);
-                for (int i = 0; i < count; i++)
                 {
-                    float a = 2f * MathF.PI * i / count;
-                    outline[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
+                    int count = Math.Max(8, Segments);
+                    EnsureOutline(count);
+                    for (int i = 0; i < count; i++)
+                    {
+                        float a = 2f * MathF.PI * i / count;
+                        outline[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
+                    }
+                    return count;
                 }
-                return count;
-            }
             default:
-            {
-                float hx = Size.X * 0.5f, hy = Size.Y * 0.5f;
-                float r = Math.Clamp(CornerRadius, 0f, MathF.Min(MathF.Abs(hx), MathF.Abs(hy)));
-                if (r <= 0f)
                 {
-                    EnsureOutline(4);
-                    outline[0] = new Vector2(-hx, -hy);
-                    outline[1] = new Vector2(hx, -hy);
-                    outline[2] = new Vector2(hx, hy);
-                    outline[3] = new Vector2(-hx, hy);
-                    return 4;
-                }
-                int perCorner = Math.Max(2, Segments / 4);
-                EnsureOutline(4 * (perCorner + 1));
-                int at = 0;
-                Span<Vector2> centres = stackalloc Vector2[]
-                {
+                    float hx = Size.X * 0.5f, hy = Size.Y * 0.5f;
+                    float r = Math.Clamp(CornerRadius, 0f, MathF.Min(MathF.Abs(hx), MathF.Abs(hy)));
+                    if (r <= 0f)
+                    {
+                        EnsureOutline(4);
+                        outline[0] = new Vector2(-hx, -hy);
+                        outline[1] = new Vector2(hx, -hy);
+                        outline[2] = new Vector2(hx, hy);
+                        outline[3] = new Vector2(-hx, hy);
+                        return 4;
+                    }
+                    int perCorner = Math.Max(2, Segments / 4);
+                    EnsureOutline(4 * (perCorner + 1));
+                    int at = 0;
+                    Span<Vector2> centres = stackalloc Vector2[]
+                    {
                     new(hx - r, -hy + r), new(hx - r, hy - r), new(-hx + r, hy - r), new(-hx + r, -hy + r),
                 };
-                for (int c = 0; c < 4; c++)
-                {
-                    float start = -MathF.PI * 0.5f + c * MathF.PI * 0.5f;
-                    for (int k = 0; k <= perCorner; k++)
+                    for (int c = 0; c < 4; c++)
                     {
-                        float a = start + MathF.PI * 0.5f * k / perCorner;
-                        outline[at++] = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                        float start = -MathF.PI * 0.5f + c * MathF.PI * 0.5f;
+                        for (int k = 0; k <= perCorner; k++)
+                        {
+                            float a = start + MathF.PI * 0.5f * k / perCorner;
+                            outline[at++] = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                        }
                     }
+                    return at;
                 }
-                return at;
-            }
         }
     }
 
