@@ -56,8 +56,8 @@ public static class ChalkLook
     }
 
     /// <summary>
-    /// Chalk: white grain streaked along u, with more and more gaps towards both v edges so a
-    /// tube's rims look broken; both edges match, so it tiles.
+    /// Chalk: white grain streaked along u, with more gaps in a thin band at both v edges so a
+    /// tube's rims look slightly broken; both edges match, so it tiles.
     /// </summary>
     public static Texture MakeChalk(int size)
     {
@@ -66,7 +66,7 @@ public static class ChalkLook
             float streak = Noise.Fractal(u * 4f, v * 32f, 3, 4, Seed + 10);
             float grain = Noise.White((int)(u * size), (int)(v * size), Seed + 11);
             float edge = MathF.Min(v, 1f - v);
-            float gaps = 0.22f + 0.4f * (1f - Noise.SmoothStep(0f, 0.22f, edge));
+            float gaps = 0.16f + 0.3f * (1f - Noise.SmoothStep(0f, 0.1f, edge));
             float body = streak * 0.7f + grain * 0.3f;
             float alpha = Noise.SmoothStep(gaps - 0.06f, gaps + 0.06f, body) * (0.78f + 0.22f * grain);
             return Color.White.WithAlpha(alpha);
