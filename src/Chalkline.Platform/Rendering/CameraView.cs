@@ -12,4 +12,11 @@ public readonly record struct CameraView(
     float Near,
     float Far,
     Color Background,
-    bool ClearBackground);
+    bool ClearBackground)
+{
+    /// <summary>The camera's part of the screen in pixels from the bottom-left; empty means the whole screen.</summary>
+    public RectangleF Viewport { get; init; }
+
+    /// <summary>The scene's ambient light: lit shaders ("Diffuse", "Chalk") multiply surface colours by it.</summary>
+    public Color Ambient { get; init; } = Color.White;
+}

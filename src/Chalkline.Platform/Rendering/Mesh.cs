@@ -14,6 +14,8 @@ public sealed class Mesh
     private int[] triangles = Array.Empty<int>();
     private Vector3[] normals = Array.Empty<Vector3>();
     private Vector4[] tangents = Array.Empty<Vector4>();
+    private Bounds bounds;
+    private int boundsVersion = -1;
 
     public string Name { get; set; } = "";
 
@@ -51,4 +53,41 @@ public sealed class Mesh
 
     /// <summary>Tells the backend the mesh is no longer used.</summary>
     public void Release() => IsReleased = true;
+
+    /// <summary>
+    /// A mesh shared by name (a library asset) is never released by the filters that show it;
+    /// any other mesh is released when the last filter showing it lets go of it.
+    /// </summary>
+    public bool Persistent { get; set; }
+
+    /// <summary>How many mesh filters show this mesh.</summary>
+    public int Users { get; private set; }
+
+    /// <summary>The box around the vertices (recomputed after a change).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (boundsVersion != Version)
+            {
+                bounds = MeshMath.ComputeBounds(vertices);
+                boundsVersion = Version;
+            }
+            return bounds;
+        }
+    }
+
+    /// <summary>Sets smooth normals from the triangles (see <see cref="MeshMath.ComputeNormals"/>).</summary>
+    public void RecalculateNormals() => Normals = MeshMath.ComputeNormals(vertices, triangles);
+
+    /// <summary>Sets tangents from positions, normals and texture coordinates (see <see cref="MeshMath.ComputeTangents"/>).</summary>
+    public void RecalculateTangents() => Tangents = MeshMath.ComputeTangents(this);
+
+    internal void AddUser() => Users++;
+
+    internal void RemoveUser()
+    {
+        if (Users > 0) Users--;
+        if (Users == 0 && !Persistent) Release();
+    }
 }
