@@ -8,12 +8,12 @@ namespace Chalkline.Platform.UI;
 /// <summary>
 /// A pressable area of the UI object's rectangle: menu buttons, level buttons, the pedals.
 /// <list type="bullet">
-/// <item>Pointer down on it invokes <see cref="OnPointerDown"/>.</item>
+/// <item>Pointer down on it invokes <see cref="DownActions"/>.</item>
 /// <item>The press ends when the pointer is released, when it leaves the button while held, or
 /// when the button stops taking presses (hidden, disabled, made non-interactable, or the pointer
-/// blocked by an overlay): <see cref="OnPointerUp"/> is invoked. A pedal is held exactly between
+/// blocked by an overlay): <see cref="UpActions"/> is invoked. A pedal is held exactly between
 /// the two.</item>
-/// <item>A release over the button it went down on then invokes <see cref="OnClick"/>. A press
+/// <item>A release over the button it went down on then invokes <see cref="ClickActions"/>. A press
 /// that left the button gives no click, even if the pointer comes back.</item>
 /// <item><see cref="Key"/> acts like a pointer on the button: key down is pointer down, key up is
 /// pointer up followed by a click.</item>
@@ -28,9 +28,9 @@ public sealed class UiButton : Behaviour
     public Color HoverTint = new(0.9f, 0.9f, 0.9f);
     public Color PressedTint = new(0.72f, 0.72f, 0.72f);
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
-    public List<Binding> OnClick = new();
-    public List<Binding> OnPointerDown = new();
-    public List<Binding> OnPointerUp = new();
+    public List<Binding> ClickActions = new();
+    public List<Binding> DownActions = new();
+    public List<Binding> UpActions = new();
     public Key Key = Key.None;
 
     /// <summary>Raised after the click bindings, for buttons made in code.</summary>
@@ -66,11 +66,11 @@ public sealed class UiButton : Behaviour
         }
     }
 
-    internal void RaiseDown() => Raise(OnPointerDown, WentDown, nameof(OnPointerDown));
+    internal void RaiseDown() => Raise(DownActions, WentDown, nameof(DownActions));
 
-    internal void RaiseUp() => Raise(OnPointerUp, WentUp, nameof(OnPointerUp));
+    internal void RaiseUp() => Raise(UpActions, WentUp, nameof(UpActions));
 
-    internal void RaiseClick() => Raise(OnClick, Clicked, nameof(OnClick));
+    internal void RaiseClick() => Raise(ClickActions, Clicked, nameof(ClickActions));
 
     // Every binding and handler is guarded on its own: one failing action logs a line and the rest still run.
     private void Raise(List<Binding> bindings, Action<UiButton>? handlers, string moment)

@@ -11,7 +11,7 @@ public abstract class UiElement : Behaviour
 {
     /// <summary>Takes the pointer: clicks on it do not reach what lies beneath (a panel's backdrop).
     /// Inside a button it presses that button.</summary>
-    public bool RaycastTarget;
+    public bool TakesPointer;
 
     /// <summary>Draws the element into its object's placement.</summary>
     protected internal abstract void Draw(IGraphics graphics, in UiPlacement placement);

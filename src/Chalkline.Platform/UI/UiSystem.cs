@@ -175,7 +175,7 @@ public sealed class UiSystem : IPointerSystem, IRenderSystem, IScreenLocator, IS
         }
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is UiElement { RaycastTarget: true, IsDestroyed: false } e && e.IsActiveAndEnabled)
+            if (comps[i] is UiElement { TakesPointer: true, IsDestroyed: false } e && e.IsActiveAndEnabled)
                 hits.Add(new HitArea(placement.Rect, pressing));
         }
         var children = o.Children;

@@ -89,9 +89,9 @@ internal sealed class UiFixture
     {
         o.AddComponent<UiImage>();
         var b = o.AddComponent<UiButton>();
-        b.OnPointerDown.Add(Bind(o.Name + ".down"));
-        b.OnPointerUp.Add(Bind(o.Name + ".up"));
-        b.OnClick.Add(Bind(o.Name + ".click"));
+        b.DownActions.Add(Bind(o.Name + ".down"));
+        b.UpActions.Add(Bind(o.Name + ".up"));
+        b.ClickActions.Add(Bind(o.Name + ".click"));
         return b;
     }
 

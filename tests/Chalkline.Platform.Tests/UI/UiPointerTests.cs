@@ -110,7 +110,7 @@ public class UiPointerTests
             panels.Order = -1;
             f.Scene.Add(panelsObject);
             backdrop = UiFixture.Box(panelsObject, "Backdrop", Vector2.Zero, new(1000, 700));
-            backdrop.AddComponent<UiImage>().RaycastTarget = true;
+            backdrop.AddComponent<UiImage>().TakesPointer = true;
         });
 
         ui.Click(new Vector2(700, 360));
@@ -139,7 +139,7 @@ public class UiPointerTests
             var button = UiFixture.Box(f.LayerObject, "Next", Vector2.Zero, new(100, 100));
             f.Button(button);
             var label = UiFixture.Frame(button, "Caption", new(0, 0), new(1, 0), new(0.5f, 1), Vector2.Zero, new(0, 40));
-            label.AddComponent<UiText>().RaycastTarget = true;
+            label.AddComponent<UiText>().TakesPointer = true;
         });
         ui.Click(new Vector2(640, 300));
         Assert.Equal(["Next.down", "Next.up", "Next.click"], ui.Lines);
@@ -202,7 +202,7 @@ public class UiPointerTests
     public void A_failing_button_action_logs_a_line_and_the_other_actions_still_run()
     {
         var (ui, button) = OneButton();
-        button.OnClick.Insert(0, new Chalkline.Platform.Scenes.Binding { Target = ui.Journal.Object, Component = nameof(Journal), Operation = "Missing" });
+        button.ClickActions.Insert(0, new Chalkline.Platform.Scenes.Binding { Target = ui.Journal.Object, Component = nameof(Journal), Operation = "Missing" });
         button.Clicked += _ => throw new InvalidOperationException("boom");
         ui.Click(Centre);
         Assert.Equal(["Pedal.down", "Pedal.up", "Pedal.click"], ui.Lines);
