@@ -1,0 +1,9 @@
+namespace Chalkline.Platform.UI;
+
+/// <summary>Where text lines sit across their rectangle.</summary>
+public enum HorizontalAlign
+{
+    Left,
+    Centre,
+    Right,
+}
