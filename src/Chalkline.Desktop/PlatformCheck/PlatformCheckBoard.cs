@@ -11,6 +11,11 @@ public sealed class PlatformCheckBoard : Component
 
     public Material CubeMaterial { get; } = new("Diffuse") { Color = Color.FromHex("#F2D17A") };
 
+    /// <summary>A chalk ribbon that grows every frame, as a stroke does while it is drawn.</summary>
+    public Mesh Stroke { get; } = new() { Name = "PlatformCheckStroke" };
+
+    public Material StrokeMaterial { get; } = new("Unlit") { Color = Color.FromHex("#F4F1E8") };
+
     public Texture Card { get; } = Chequer(8, Color.FromHex("#F4F1E8"), Color.FromHex("#D9634C"));
 
     protected override void OnCreated() => Engine.System<PlatformCheckRenderer>().Board = this;
@@ -20,6 +25,35 @@ public sealed class PlatformCheckBoard : Component
         var renderer = Engine.FindSystem<PlatformCheckRenderer>();
         if (renderer?.Board == this) renderer.Board = null;
         Cube.Release();
+        Stroke.Release();
+    }
+
+    /// <summary>Rebuilds the ribbon with <paramref name="points"/> points along a wave (new, larger data each time).</summary>
+    public void GrowStroke(int points)
+    {
+        points = Math.Max(points, 2);
+        var vertices = new Vector3[points * 2];
+        var uv = new Vector2[points * 2];
+        var triangles = new int[(points - 1) * 6];
+        for (int i = 0; i < points; i++)
+        {
+            var centre = new Vector3(-0.5f + i * 0.03f, 2.9f + 0.35f * MathF.Sin(i * 0.12f), 0f);
+            vertices[2 * i] = centre - new Vector3(0, 0.1f, 0);
+            vertices[2 * i + 1] = centre + new Vector3(0, 0.1f, 0);
+            uv[2 * i] = new Vector2(i * 0.1f, 0);
+            uv[2 * i + 1] = new Vector2(i * 0.1f, 1);
+        }
+        for (int i = 0; i + 1 < points; i++)
+        {
+            int bottom = 2 * i, top = 2 * i + 1, nextBottom = 2 * i + 2, nextTop = 2 * i + 3;
+            // Clockwise as the camera sees it: up, then along.
+            triangles[6 * i] = bottom; triangles[6 * i + 1] = top; triangles[6 * i + 2] = nextTop;
+            triangles[6 * i + 3] = bottom; triangles[6 * i + 4] = nextTop; triangles[6 * i + 5] = nextBottom;
+        }
+        Stroke.Vertices = vertices;
+        Stroke.Uv = uv;
+        Stroke.Triangles = triangles;
+        Stroke.Normals = Array.Empty<Vector3>();
     }
 
     /// <summary>A cube whose triangles run clockwise seen from outside, like every mesh of ours.</summary>

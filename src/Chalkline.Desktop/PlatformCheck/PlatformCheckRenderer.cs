@@ -16,6 +16,7 @@ public sealed class PlatformCheckRenderer : IRenderSystem
 
     private readonly Vector3[] triangle = new Vector3[3];
     private Engine? engine;
+    private int frames;
 
     public PlatformCheckBoard? Board { get; set; }
 
@@ -31,6 +32,8 @@ public sealed class PlatformCheckRenderer : IRenderSystem
         g.BeginCamera(new CameraView(new Vector3(0, 0, -10), Quaternion.Identity, false, 5f, 50f, 0.1f, 100f, Slate, true));
         var spin = EulerAngles.ToQuaternion(new Vector3(25f, 35f + t * 40f, 10f));
         g.DrawMesh(board.Cube, Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(2.6f, 0.4f, 0f), board.CubeMaterial);
+        board.GrowStroke(Math.Min(2 + 3 * frames++, 200));
+        g.DrawMesh(board.Stroke, Matrix4x4.Identity, board.StrokeMaterial);
         g.DrawQuad(board.Card, new(-1.4f, -3.4f, 0), new(0.6f, -3.4f, 0), new(0.6f, -1.4f, 0), new(-1.4f, -1.4f, 0), Color.White);
         triangle[0] = new(4.2f, -3.2f, 1f);
         triangle[1] = new(5.6f, -3.2f, 1f);
