@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chalkline.Desktop.Backends;
-using Chalkline.Desktop.PlatformCheck;
 
 namespace Chalkline.Desktop.Tests;
 
@@ -10,12 +9,14 @@ public sealed class MeshDataTests
     [Fact]
     public void NormalsWorkedOutFromClockwiseTrianglesPointOutOfTheMesh()
     {
-        var cube = PlatformCheckBoard.BuildCube(2f);
-        var computed = new Vector3[cube.VertexCount];
-        GpuMesh.ComputeNormals(cube.Vertices, cube.Triangles, cube.TriangleCount, computed);
+        // A tetrahedron round the origin; seen from outside, a -> b -> c runs clockwise (x right, y up, z into the screen).
+        Vector3[] vertices = { new(0, 1, 0), new(-1, -0.5f, -0.6f), new(1, -0.5f, -0.6f), new(0, -0.5f, 1) };
+        int[] triangles = { 0, 2, 1, 0, 3, 2, 0, 1, 3, 1, 2, 3 };
+        var computed = new Vector3[vertices.Length];
+        GpuMesh.ComputeNormals(vertices, triangles, triangles.Length / 3, computed);
         for (int i = 0; i < computed.Length; i++)
         {
-            Assert.True(Vector3.Dot(computed[i], cube.Vertices[i]) > 0, $"vertex {i} at {cube.Vertices[i]} got normal {computed[i]}");
+            Assert.True(Vector3.Dot(computed[i], vertices[i]) > 0, $"vertex {i} at {vertices[i]} got normal {computed[i]}");
             Assert.Equal(1f, computed[i].Length(), 4);
         }
     }
