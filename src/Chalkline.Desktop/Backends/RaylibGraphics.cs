@@ -1,0 +1,401 @@
+using System.Numerics;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Rendering;
+using Raylib_cs;
+using PlatformMesh = Chalkline.Platform.Rendering.Mesh;
+using PlatformTexture = Chalkline.Platform.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Chalkline.Desktop.Backends;
+
+/// <summary>
+/// Draws the engine's frames in the window with raylib: world passes through a camera (meshes
+/// uploaded on first use and kept in step with their version, lit or unlit materials, filled
+/// triangles, lines and textured quads) and screen drawing in pixels from the bottom-left.
+/// Create it after the window is open; it can also save the frame it is drawing as a PNG.
+/// </summary>
+public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int Triangles = 4;
+    private const int Quads = 7;
+
+    /// <summary>Where the one light shines, in our world: down, right and into the screen, from behind the viewer's left shoulder.</summary>
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -0.55f, 0.75f));
+
+    private readonly Log log;
+    private readonly string texturesFolder;
+    private readonly ChalkFont font;
+    private readonly Shader litShader;
+    private readonly int ambientLocation;
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private RlMaterial unlitMaterial;
+    private RlMaterial litMaterial;
+    private readonly Texture2D white;
+    private readonly List<GpuMesh> meshes = new();
+    private readonly List<GpuTexture> textures = new();
+    private readonly List<RlMesh> retired = new();
+    private readonly Rectangle[] clips = new Rectangle[32];
+    private int clipDepth;
+    private bool inCamera;
+    private bool inFrame;
+    private string? screenshotPath;
+    private bool disposed;
+
+    public RaylibGraphics(string contentFolder, Log log)
+    {
+        this.log = log;
+        texturesFolder = Path.Combine(contentFolder, "textures");
+        font = ChalkFont.Load(Path.Combine(contentFolder, "fonts", FontFile));
+        if (font.Problem is { } problem) log.Write(problem);
+
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        unlitMaterial = Raylib.LoadMaterialDefault();
+        litMaterial = Raylib.LoadMaterialDefault();
+        litShader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (litShader.Id == 0 || litShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Write("The lit shader could not be built; lit materials are drawn unlit");
+        }
+        else
+        {
+            litMaterial.Shader = litShader;
+        }
+        ambientLocation = Raylib.GetShaderLocation(litShader, "ambient");
+        lightDirectionLocation = Raylib.GetShaderLocation(litShader, "lightDirection");
+        lightColorLocation = Raylib.GetShaderLocation(litShader, "lightColor");
+        Width = Raylib.GetScreenWidth();
+        Height = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>The typeface file under content/fonts.</summary>
+    public const string FontFile = "ComicNeue-Bold.otf";
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Ambient light of the scene being drawn (RGBA 0..1); the host copies the current scene's.</summary>
+    public Vector4 AmbientLight { get; set; } = new(0.4f, 0.4f, 0.4f, 1f);
+
+    /// <summary>Strength of the one directional light.</summary>
+    public float LightStrength { get; set; } = 0.75f;
+
+    /// <summary>Meshes whose buffers are on the graphics card (for checks of leaks).</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>The file of the last screenshot and whether it was written (null before any).</summary>
+    public (string Path, bool Saved)? LastScreenshot { get; private set; }
+
+    // ---- frame ---------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        Width = Raylib.GetScreenWidth();
+        Height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        inFrame = true;
+        clipDepth = 0;
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        EndCamera();
+        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        if (screenshotPath is { } path)
+        {
+            screenshotPath = null;
+            // The batch holds the last shapes until it is drawn; without this they are missing from the picture.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            LastScreenshot = (path, saved);
+            log.Write(saved ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
+        }
+        Raylib.EndDrawing();
+        inFrame = false;
+        // Buffers that were replaced this frame may have been drawn from until now.
+        foreach (var m in retired) Raylib.UnloadMesh(m);
+        retired.Clear();
+        FreeUnused();
+    }
+
+    private void FreeUnused()
+    {
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            var slot = meshes[i];
+            if (slot.Owner.TryGetTarget(out var mesh) && !mesh.IsReleased) continue;
+            slot.Unload();
+            if (mesh is not null && mesh.BackendHandle == slot) mesh.BackendHandle = null;
+            meshes[i] = meshes[^1];
+            meshes.RemoveAt(meshes.Count - 1);
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            if (textures[i].Owner.TryGetTarget(out _)) continue;
+            textures[i].Unload();
+            textures[i] = textures[^1];
+            textures.RemoveAt(textures.Count - 1);
+        }
+    }
+
+    // ---- world pass ----------------------------------------------------------------------
+
+    public void BeginCamera(in CameraView view)
+    {
+        if (!inFrame) return;
+        EndCamera();
+        EndAllClips();
+        double near = view.Near > 0 ? view.Near : 0.01;
+        double far = view.Far > near ? view.Far : near + 1000.0;
+        Rlgl.SetClipPlanes(near, far);
+        if (view.ClearBackground) Raylib.ClearBackground(RaylibSpace.ToRaylib(view.Background));
+        Raylib.BeginMode3D(RaylibSpace.Camera(view));
+        // Mirroring z keeps the picture, so our front faces stay clockwise on screen: cull raylib's front.
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableBackfaceCulling();
+        var ambient = new Vector3(AmbientLight.X, AmbientLight.Y, AmbientLight.Z);
+        var direction = RaylibSpace.ToRaylib(LightDirection);
+        var light = new Vector3(LightStrength);
+        Raylib.SetShaderValue(litShader, ambientLocation, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(litShader, lightDirectionLocation, &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(litShader, lightColorLocation, &light, ShaderUniformDataType.Vec3);
+        inCamera = true;
+    }
+
+    public void EndCamera()
+    {
+        if (!inCamera) return;
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        inCamera = false;
+    }
+
+    public void DrawMesh(PlatformMesh mesh, in Matrix4x4 world, Chalkline.Platform.Rendering.Material material)
+    {
+        if (!inCamera || mesh.IsReleased) return;
+        if (mesh.BackendHandle is not GpuMesh slot)
+        {
+            slot = new GpuMesh(mesh);
+            mesh.BackendHandle = slot;
+            meshes.Add(slot);
+        }
+        if (!slot.Sync(mesh, retired, out var error) && error is not null) log.Write(error);
+        if (slot.Triangles == 0) return;
+
+        bool lit = material.Shader == "Diffuse";
+        ref var target = ref lit ? ref litMaterial : ref unlitMaterial;
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(material.Texture);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        slot.Draw(target, RaylibSpace.ModelMatrix(world));
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vector3> points, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!inCamera || points.Length < 3) return;
+        var c = RaylibSpace.ToRaylib(color);
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < points.Length; i += 3)
+        {
+            var a = RaylibSpace.ToRaylib(points[i]);
+            var b = RaylibSpace.ToRaylib(points[i + 1]);
+            var d = RaylibSpace.ToRaylib(points[i + 2]);
+            // Both windings: whichever way the caller ran the corners, one of them faces the camera.
+            Vertex(a); Vertex(b); Vertex(d);
+            Vertex(a); Vertex(d); Vertex(b);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawLine3D(Vector3 a, Vector3 b, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!inCamera) return;
+        Raylib.DrawLine3D(RaylibSpace.ToRaylib(a), RaylibSpace.ToRaylib(b), RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawQuad(PlatformTexture texture, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Chalkline.Platform.Rendering.Color tint)
+    {
+        if (!inCamera) return;
+        var c = RaylibSpace.ToRaylib(tint);
+        Rlgl.SetTexture(Resolve(texture).Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Image rows run from the top, so the top edge has v = 0.
+        Corner(bl, 0, 1); Corner(br, 1, 1); Corner(tr, 1, 0); Corner(tl, 0, 0);
+        Corner(tl, 0, 0); Corner(tr, 1, 0); Corner(br, 1, 1); Corner(bl, 0, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    private static void Corner(Vector3 world, float u, float v)
+    {
+        var p = RaylibSpace.ToRaylib(world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private Texture2D Resolve(PlatformTexture? texture)
+    {
+        if (texture is null) return white;
+        if (texture.BackendHandle is not GpuTexture slot)
+        {
+            slot = new GpuTexture(texture);
+            texture.BackendHandle = slot;
+            textures.Add(slot);
+        }
+        if (slot.Sync(texture, texturesFolder) is { } error) log.Write(error);
+        return slot.IsValid ? slot.Texture : white;
+    }
+
+    // ---- screen --------------------------------------------------------------------------
+
+    public void FillRect(RectangleF rect, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRec(RaylibSpace.ToRaylibRect(rect, Height), RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillRoundedRect(RectangleF rect, float radius, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRounded(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawRoundedRect(RectangleF rect, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRoundedLinesEx(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, thickness, RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || radius <= 0) return;
+        Raylib.DrawCircleSector(RaylibSpace.ToRaylibScreen(centre, Height), radius, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || radius <= 0) return;
+        float half = MathF.Max(thickness, 1f) / 2f;
+        Raylib.DrawRing(RaylibSpace.ToRaylibScreen(centre, Height), MathF.Max(0, radius - half), radius + half, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        var pa = RaylibSpace.ToRaylibScreen(a, Height);
+        var pb = RaylibSpace.ToRaylibScreen(b, Height);
+        var pc = RaylibSpace.ToRaylibScreen(c, Height);
+        // Raylib wants the corners counter-clockwise as seen (a negative cross product with y down); the caller may give either.
+        float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+        if (cross < 0) Raylib.DrawTriangle(pa, pb, pc, RaylibSpace.ToRaylib(color));
+        else Raylib.DrawTriangle(pa, pc, pb, RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawLineEx(RaylibSpace.ToRaylibScreen(a, Height), RaylibSpace.ToRaylibScreen(b, Height), MathF.Max(thickness, 1f), RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawTexture(PlatformTexture texture, RectangleF destination, Chalkline.Platform.Rendering.Color tint)
+    {
+        if (!Screen()) return;
+        var t = Resolve(texture);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), RaylibSpace.ToRaylibRect(destination, Height), Vector2.Zero, 0f, RaylibSpace.ToRaylib(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || string.IsNullOrEmpty(text) || size <= 0) return;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        var topLeft = new Vector2(position.X, Height - position.Y - lines * size);
+        font.Draw(text, topLeft, size, RaylibSpace.ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) => font.Measure(text, size);
+
+    public void BeginClip(RectangleF rect)
+    {
+        if (!Screen()) return;
+        var r = RaylibSpace.ToRaylibRect(rect, Height);
+        if (clipDepth > 0) r = Intersect(r, clips[clipDepth - 1]);
+        if (clipDepth < clips.Length) clips[clipDepth] = r;
+        clipDepth++;
+        Scissor(r);
+    }
+
+    public void EndClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0) Raylib.EndScissorMode();
+        else Scissor(clips[Math.Min(clipDepth, clips.Length) - 1]);
+    }
+
+    private void EndAllClips()
+    {
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        clipDepth = 0;
+    }
+
+    private static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0, r.Width)), (int)MathF.Ceiling(MathF.Max(0, r.Height)));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    /// <summary>Screen drawing happens outside world passes; a pass left open is closed first.</summary>
+    private bool Screen()
+    {
+        if (!inFrame) return false;
+        if (inCamera) EndCamera();
+        return true;
+    }
+
+    private static float Roundness(RectangleF rect, float radius)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        return shorter <= 0 ? 0 : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 24, 128);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var m in meshes) m.Unload();
+        meshes.Clear();
+        foreach (var m in retired) Raylib.UnloadMesh(m);
+        retired.Clear();
+        foreach (var t in textures) t.Unload();
+        textures.Clear();
+        font.Dispose();
+        // The maps may still point at our textures; unloading a material unloads its textures.
+        unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.UnloadMaterial(unlitMaterial);
+        Raylib.UnloadMaterial(litMaterial);
+    }
+}

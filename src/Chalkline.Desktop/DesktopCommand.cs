@@ -1,0 +1,76 @@
+using System.CommandLine;
+
+namespace Chalkline.Desktop;
+
+/// <summary>The command line: options, help text and the checks of their values.</summary>
+public static class DesktopCommand
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first of the build order)", HelpName = "NAME" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots", HelpName = "DIR" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen" };
+        var size = new Option<ScreenSize>("--size")
+        {
+            Description = "Window size, or the screen size when headless",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => ScreenSize.Default,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (ScreenSize.TryParse(text, out var parsed)) return parsed;
+                result.AddError($"--size takes WIDTHxHEIGHT in pixels, like 1280x720 (got '{text}')");
+                return default;
+            },
+        };
+        var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit", HelpName = "N" };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames takes a number of frames of at least 1");
+        });
+        var headless = new Option<bool>("--headless") { Description = "No window: nothing is drawn and every frame is 1/60 s" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (needs the window)", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play recorded input from a replay file (frames of 1/60 s)", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Record the input of this run into a replay file", HelpName = "FILE" };
+        var dump = new Option<string?>("--dump") { Description = "At the end, write every object's path, active flag, position and angles as JSON", HelpName = "FILE" };
+
+        var root = new RootCommand("Chalkline: draw chalk strokes that become solid, and bring a body to the goal.")
+        {
+            scene, dataDir, fullscreen, size, frames, headless, screenshot, replay, record, dump,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+                result.AddError("--screenshot needs the window; it cannot be used with --headless");
+            if (result.GetValue(replay) is not null && result.GetValue(record) is not null)
+                result.AddError("--replay and --record cannot be used together");
+        });
+        root.SetAction(parsed => run(new DesktopOptions
+        {
+            Scene = parsed.GetValue(scene),
+            DataDir = parsed.GetValue(dataDir),
+            Fullscreen = parsed.GetValue(fullscreen),
+            Size = parsed.GetValue(size),
+            Frames = parsed.GetValue(frames),
+            Headless = parsed.GetValue(headless),
+            Screenshot = parsed.GetValue(screenshot),
+            Replay = parsed.GetValue(replay),
+            Record = parsed.GetValue(record),
+            Dump = parsed.GetValue(dump),
+        }));
+        return root;
+    }
+
+    /// <summary>Parses and runs; a bad command line prints why and exits with <see cref="ExitCode.BadCommandLine"/>.</summary>
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCode.BadCommandLine;
+        }
+        return parsed.Invoke();
+    }
+}

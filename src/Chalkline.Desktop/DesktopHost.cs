@@ -1,0 +1,189 @@
+using System.Globalization;
+using Chalkline.Desktop.Backends;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Input;
+using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Services;
+using Chalkline.Platform.Storage;
+
+namespace Chalkline.Desktop;
+
+/// <summary>
+/// Runs the game for one command line: data folder, log, preferences, the window (or none),
+/// the engine and its first scene, the frame loop, and the outputs asked for at the end.
+/// </summary>
+public static class DesktopHost
+{
+    public const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Longest real frame time handed to the engine; a stall (a dragged window) is not replayed as one huge step.</summary>
+    public const float LongestFrame = 0.25f;
+
+    public const string PreferencesFile = "prefs.json";
+
+    public static int Run(DesktopOptions options)
+    {
+        string dataFolder = Path.GetFullPath(options.DataDir ?? AppServices.DefaultDataFolder());
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder {dataFolder} could not be created: {e.Message}");
+            return ExitCode.NoDataFolder;
+        }
+
+        var log = new Log();
+        log.AddSink(line => Console.Error.WriteLine(line));
+        using var logFile = LogFile.Open(Path.Combine(dataFolder, LogFile.FileName), out var logProblem);
+        if (logFile is not null) log.AddSink(logFile.Write);
+        if (logProblem is not null) log.Write(logProblem);
+
+        using var stop = new StopSignal();
+        try
+        {
+            return RunWithLog(options, dataFolder, log, stop);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Chalkline stopped after an unexpected error: {e}");
+            return ExitCode.Crashed;
+        }
+    }
+
+    private static int RunWithLog(DesktopOptions options, string dataFolder, Log log, StopSignal stop)
+    {
+        string? content = ContentLocator.Find();
+        if (content is null) log.Write($"No content folder beside the program or in {Directory.GetCurrentDirectory()}");
+        content ??= Path.Combine(AppContext.BaseDirectory, "content");
+        log.Write($"Chalkline starting; data folder {dataFolder}");
+
+        var engineOptions = new EngineOptions
+        {
+            Log = log,
+            Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
+            Services = new AppServices(log, dataFolder, new SystemLinkOpener()),
+            ScreenWidth = options.Size.Width,
+            ScreenHeight = options.Size.Height,
+        };
+
+        if (options.Headless)
+        {
+            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
+            var engine = GameSetup.CreateEngine(engineOptions, content);
+            return Play(engine, options, dataFolder, stop, window: null);
+        }
+
+        if (!GameWindow.Open(options.Size, options.Fullscreen))
+        {
+            log.Write("The window could not be opened (is there a display?)");
+            return ExitCode.NoWindow;
+        }
+        var graphics = new RaylibGraphics(content, log);
+        var audio = new RaylibAudio(log);
+        try
+        {
+            engineOptions.Graphics = graphics;
+            engineOptions.Audio = audio;
+            engineOptions.InputSource = new RaylibInput();
+            var engine = GameSetup.CreateEngine(engineOptions, content);
+            return Play(engine, options, dataFolder, stop, graphics);
+        }
+        finally
+        {
+            audio.Dispose();
+            graphics.Dispose();
+            GameWindow.Close();
+        }
+    }
+
+    private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    {
+        var log = engine.Log;
+        string? scene = options.Scene ?? (engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null);
+        if (scene is null || !engine.Scenes.LoadNow(scene))
+        {
+            log.Write($"Scene '{scene ?? "(none)"}' could not be loaded; stopping");
+            engine.Shutdown();
+            return ExitCode.SceneNotLoaded;
+        }
+        if (options.Replay is { } replay && !ReplayHooks.StartReplay(engine, replay))
+        {
+            engine.Shutdown();
+            return ExitCode.ReplayNotAvailable;
+        }
+        if (options.Record is { } record && !ReplayHooks.StartRecording(engine, record))
+        {
+            engine.Shutdown();
+            return ExitCode.ReplayNotAvailable;
+        }
+
+        RunFrames(engine, options, dataFolder, stop, window);
+
+        int status = ExitCode.Ok;
+        if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
+        {
+            // The run ended before the frame that takes it (window closed, or the game quit): take one more frame.
+            PrepareFolder(shot);
+            window.RequestScreenshot(shot);
+            engine.RunFrame(FixedFrameTime);
+            if (window.LastScreenshot is not { Saved: true }) status = ExitCode.OutputNotWritten;
+        }
+        if (options.Record is { } recorded && !ReplayHooks.FinishRecording(engine, recorded)) status = ExitCode.OutputNotWritten;
+        if (options.Dump is { } dump)
+        {
+            try
+            {
+                StateDump.Write(engine, dump);
+                log.Write($"State written to {dump}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Write($"The state could not be written to {dump}: {e.Message}");
+                status = ExitCode.OutputNotWritten;
+            }
+        }
+        engine.Shutdown();
+        log.Write("Chalkline stopped");
+        return status;
+    }
+
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    {
+        int frames = options.Frames ?? int.MaxValue;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (stop.Requested || engine.QuitRequested) break;
+            if (window is not null && GameWindow.CloseRequested) break;
+
+            if (window is not null)
+            {
+                if (frame == frames - 1 && options.Screenshot is { } shot)
+                {
+                    PrepareFolder(shot);
+                    window.RequestScreenshot(shot);
+                }
+                window.AmbientLight = engine.Scenes.Current?.AmbientLight ?? window.AmbientLight;
+            }
+
+            float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            engine.RunFrame(delta);
+            engine.Audio.Update();
+
+            if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
+            if (window is not null && engine.Input.KeyDown(Key.F12))
+            {
+                string name = "screenshot-" + engine.Services.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+                window.RequestScreenshot(Path.Combine(dataFolder, name));
+            }
+        }
+    }
+
+    private static void PrepareFolder(string file)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace Chalkline.Desktop.Tests;
+
+/// <summary>The program without a window: it runs its frames, leaves its log, writes the state, and says when it failed.</summary>
+public sealed class HeadlessProgramTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static int Run(params string[] args) => DesktopCommand.Invoke(args, DesktopHost.Run);
+
+    [Fact]
+    public void HeadlessRunQuitsCleanlyAndLeavesTheLogAndPreferencesInTheDataFolder()
+    {
+        string data = Path.Combine(folder, "d");
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--data-dir", data));
+
+        string log = File.ReadAllText(Path.Combine(data, "chalkline.log"));
+        Assert.Contains("Chalkline starting", log);
+        Assert.EndsWith("Chalkline stopped\n", log.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void TheBuiltProgramRunsHeadlessInItsOwnProcess()
+    {
+        string data = Path.Combine(folder, "p");
+        var result = ProgramProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", data }, needsWindow: false, TimeSpan.FromSeconds(60));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.True(File.Exists(Path.Combine(data, "chalkline.log")));
+    }
+
+    [Theory]
+    [InlineData(ExitCode.SceneNotLoaded, "--scene", "NoSuchScene")]
+    [InlineData(ExitCode.SceneNotLoaded, "--scene", "../../etc/passwd")]
+    [InlineData(ExitCode.ReplayNotAvailable, "--replay", "missing.json")]
+    [InlineData(ExitCode.BadCommandLine, "--size", "1280")]
+    [InlineData(ExitCode.BadCommandLine, "--size", "0x720")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "0")]
+    [InlineData(ExitCode.BadCommandLine, "--screenshot", "x.png")]
+    [InlineData(ExitCode.BadCommandLine, "--no-such-option")]
+    public void AFailedStartIsReportedByTheExitStatus(int expected, params string[] extra)
+    {
+        string data = Path.Combine(folder, "bad");
+        var args = new List<string> { "--headless", "--frames", "5", "--data-dir", data };
+        args.AddRange(extra);
+        Assert.Equal(expected, Run(args.ToArray()));
+    }
+
+    [Fact]
+    public void DumpWritesEveryObjectOfTheSceneInTheDocumentedForm()
+    {
+        string dump = Path.Combine(folder, "out", "state.json");
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", Path.Combine(folder, "d"), "--dump", dump));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var root = doc.RootElement;
+        Assert.Equal(new[] { "scene", "objects" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
+        var objects = root.GetProperty("objects").EnumerateArray().ToList();
+        Assert.NotEmpty(objects);
+        foreach (var o in objects)
+        {
+            Assert.Equal(new[] { "path", "active", "position", "euler" }, o.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(3, o.GetProperty("position").GetArrayLength());
+            Assert.Equal(3, o.GetProperty("euler").GetArrayLength());
+        }
+    }
+
+    [Fact]
+    public void ADumpThatCannotBeWrittenIsAFailure()
+    {
+        string blocker = Path.Combine(folder, "file");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(blocker, "");
+        Assert.Equal(ExitCode.OutputNotWritten, Run("--headless", "--frames", "1", "--data-dir", Path.Combine(folder, "d"), "--dump", Path.Combine(blocker, "state.json")));
+    }
+}

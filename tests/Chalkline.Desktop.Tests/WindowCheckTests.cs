@@ -1,0 +1,33 @@
+namespace Chalkline.Desktop.Tests;
+
+/// <summary>The real program opens its window, draws its first scene and saves a screenshot that shows something.</summary>
+public sealed class WindowCheckTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void TheWindowDrawsAScreenshotThatIsNotBlank()
+    {
+        string shot = Path.Combine(folder, "shots", "last.png");
+        string data = Path.Combine(folder, "data");
+        var result = ProgramProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--data-dir", data }, needsWindow: true, TimeSpan.FromSeconds(120));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}: {result.Errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var counts = new Dictionary<uint, int>();
+        foreach (uint p in image.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+        var background = counts.MaxBy(c => c.Value);
+        double drawnShare = 1.0 - background.Value / (double)image.Pixels.Length;
+        Assert.True(counts.Count > 1, "the screenshot is a single colour");
+        Assert.True(drawnShare > 0.03, $"only {drawnShare:P1} of the screenshot differs from its background colour {background.Key:X8}");
+        Assert.True(File.Exists(Path.Combine(data, "chalkline.log")));
+    }
+}
