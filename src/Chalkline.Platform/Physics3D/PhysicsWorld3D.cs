@@ -94,10 +94,16 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
         Enqueue(c);
     }
 
+    /// <summary>Takes a collider out at once (this is never called during a step), so nothing can hit a removed collider.</summary>
     internal void Unregister(Collider c)
     {
-        c.State.Wanted = false;
-        Enqueue(c);
+        var st = c.State;
+        st.Wanted = false;
+        if (!st.Registered) return;
+        Detach(c);
+        st.Registered = false;
+        st.Stale = false;
+        RemoveAtSwap(c);
     }
 
     internal void Refresh(Collider c)
@@ -115,7 +121,7 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
     internal void Unregister(Body b)
     {
         b.Wanted = false;
-        if (!b.Queued) { b.Queued = true; bodyQueue.Add(b); }
+        if (b.Entry is not null) RemoveBody(b);
     }
 
     private void Enqueue(Collider c)
@@ -147,7 +153,6 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
             var b = bodyQueue[i];
             b.Queued = false;
             if (b.Wanted && b.Entry is null) AddBody(b);
-            else if (!b.Wanted && b.Entry is not null) RemoveBody(b);
         }
         bodyQueue.Clear();
 
@@ -162,13 +167,6 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
                 st.Stale = true;
                 st.Index = colliders.Count;
                 colliders.Add(c);
-            }
-            else if (!st.Wanted && st.Registered)
-            {
-                Detach(c);
-                st.Registered = false;
-                st.Stale = false;
-                RemoveAtSwap(c);
             }
         }
         colliderQueue.Clear();
