@@ -58,7 +58,7 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
         rayPost = static result => result.Lambda > 0;
     }
 
-    /// <summary>After the 2D world? No: the two worlds never interact; the 3D world simply steps first.</summary>
+    /// <summary>The 3D world steps before the 2D world; the two never interact.</summary>
     public int StepOrder => 0;
 
     /// <summary>World units per second squared; (0, −9.81, 0) by default.</summary>
@@ -505,7 +505,11 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
         if (!Report(c, c.BuildTriangles(scale, meshVertices, meshIndices))) return false;
         var vertices = new JVector[meshVertices.Count];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = position + Vector3.Transform(meshVertices[i], rotation);
-        mesh = new TriangleMesh(vertices, meshIndices.ToArray(), true);
+        try { mesh = new TriangleMesh(vertices, meshIndices.ToArray(), true); }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidOperationException)
+        {
+            return Report(c, "has triangles the physics cannot use (" + e.Message + ")");
+        }
         if (mesh.Indices.Length == 0) return Report(c, "has only triangles of no area");
         return true;
     }
