@@ -110,6 +110,8 @@ public class ShapeTests
         { "ball of negative radius", o => o.AddComponent<SphereVolume>().Radius = -1, "SphereVolume on Bad has radius -1" },
         { "mesh without triangles", o => o.AddComponent<MeshSurface>().Mesh = new Mesh(), "MeshSurface on Bad has no triangles" },
         { "mesh with no mesh", o => o.AddComponent<MeshSurface>(), "MeshSurface on Bad has no triangles" },
+        { "mesh of flat triangles", o => o.AddComponent<MeshSurface>().Mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitX * 2 }, Triangles = new[] { 0, 1, 2 } }, "MeshSurface on Bad has only triangles of no area" },
+        { "mesh with a corner out of range", o => o.AddComponent<MeshSurface>().Mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX }, Triangles = new[] { 0, 1, 5 } }, "MeshSurface on Bad has a triangle corner 5 beyond its 2 vertices" },
         { "box scaled to nothing", o => { o.Transform.LocalScale = new Vector3(1, 0, 1); o.Box(Vector3.One); }, "BoxVolume on Bad is scaled to nothing" },
     };
 
