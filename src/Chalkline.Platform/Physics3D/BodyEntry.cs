@@ -1,0 +1,42 @@
+using System.Numerics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Chalkline.Platform.Physics3D;
+
+/// <summary>
+/// One body of the library's world: either a <see cref="Physics3D.Body"/> with every collider it owns,
+/// or the fixed body that holds one collider without a body.
+/// </summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(JitterBody handle, Body? body, Collider? fixedCollider)
+    {
+        Handle = handle;
+        Body = body;
+        FixedCollider = fixedCollider;
+        handle.Tag = this;
+    }
+
+    public JitterBody Handle { get; }
+
+    /// <summary>The body component, or null for a fixed collider's own body.</summary>
+    public Body? Body { get; }
+
+    public Collider? FixedCollider { get; }
+
+    /// <summary>Colliders (solid and trigger) owned by <see cref="Body"/>, in the order they joined.</summary>
+    public readonly List<Collider> Colliders = new();
+
+    /// <summary>The centre of mass in the object's unscaled frame: the library body sits there.</summary>
+    public Vector3 CentreOfMass;
+
+    /// <summary>Shapes or settings changed: rebuilt before the next step.</summary>
+    public bool Dirty;
+
+    public int SeenVersion;
+
+    /// <summary>The last mass that was accepted.</summary>
+    public float GoodMass = 1f;
+
+    public bool IsFixed => Body is null;
+}
