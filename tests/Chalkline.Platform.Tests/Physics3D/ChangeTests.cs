@@ -158,7 +158,7 @@ public class ChangeTests
         });
         runner.Step();
         var view = runner.Engine.FindSystem<PhysicsDebugView3D>()!;
-        view.View = new Rendering.CameraView(new Vector3(0, 0, -10), Quaternion.Identity, true, 5, 60, 0.1f, 100, Rendering.Color.Black, false);
+        view.View = new Chalkline.Platform.Rendering.CameraView(new Vector3(0, 0, -10), Quaternion.Identity, true, 5, 60, 0.1f, 100, Chalkline.Platform.Rendering.Color.Black, false);
         runner.Step();
         Assert.Equal(0, view.LinesDrawn);
         runner.Engine.ShowPhysicsDebug = true;
