@@ -94,7 +94,7 @@ public sealed class ReplayFile
                         hasSize = true;
                         break;
                     case "seed":
-                        if (!property.Value.TryGetInt32(out seed)) throw Fault(source, "\"seed\" must be a whole number");
+                        if (!TryInt(property.Value, out seed)) throw Fault(source, "\"seed\" must be a whole number");
                         break;
                     case "events":
                         if (property.Value.ValueKind != JsonValueKind.Array) throw Fault(source, "\"events\" must be an array");
@@ -125,7 +125,7 @@ public sealed class ReplayFile
     {
         width = height = 0;
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
-            || !value[0].TryGetInt32(out width) || !value[1].TryGetInt32(out height) || width <= 0 || height <= 0)
+            || !TryInt(value[0], out width) || !TryInt(value[1], out height) || width <= 0 || height <= 0)
             throw Fault(source, "\"size\" must be [width, height] in whole pixels above zero");
     }
 
@@ -139,7 +139,7 @@ public sealed class ReplayFile
         if (typeIndex < 0) throw EventFault(source, index, $"unknown type '{typeName}' (known: {string.Join(", ", TypeNames)})");
         var type = (ReplayEventType)typeIndex;
 
-        if (!item.TryGetProperty("frame", out var frameValue) || !frameValue.TryGetInt32(out int frame) || frame < 0)
+        if (!item.TryGetProperty("frame", out var frameValue) || !TryInt(frameValue, out int frame) || frame < 0)
             throw EventFault(source, index, $"{typeName}: \"frame\" must be a whole number from 0");
 
         var e = new ReplayEvent(frame, type);
@@ -168,7 +168,7 @@ public sealed class ReplayFile
         }
         if (touch)
         {
-            if (!item.TryGetProperty("finger", out var f) || !f.TryGetInt32(out int finger) || finger < 0)
+            if (!item.TryGetProperty("finger", out var f) || !TryInt(f, out int finger) || finger < 0)
                 throw EventFault(source, index, $"{typeName}: \"finger\" must be a whole number from 0");
             e = e with { Finger = finger };
         }
@@ -187,6 +187,12 @@ public sealed class ReplayFile
             e = e with { Object = o.GetString() };
         }
         return e;
+    }
+
+    private static bool TryInt(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
     }
 
     private static float ReadNumber(JsonElement item, string name, int index, string typeName, string source)
@@ -244,11 +250,26 @@ public sealed class ReplayFile
                     .Append(", \"y\": ").Append(e.Position.Y.ToString(CultureInfo.InvariantCulture));
             }
             if (e.IsKey) s.Append(", \"key\": \"").Append(e.Key.ToString()).Append('"');
-            if (e.IsObject) s.Append(", \"object\": ").Append(JsonSerializer.Serialize(e.Object ?? ""));
+            if (e.IsObject)
+            {
+                s.Append(", \"object\": ").Append('"');
+                AppendEscaped(s, e.Object ?? "");
+                s.Append('"');
+            }
             s.Append('}');
         }
         s.Append(Events.Count == 0 ? "]}\n" : "\n]}\n");
         return s.ToString();
+    }
+
+    private static void AppendEscaped(StringBuilder s, string text)
+    {
+        foreach (char c in text)
+        {
+            if (c is '"' or '\\') s.Append('\\').Append(c);
+            else if (c < ' ') s.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else s.Append(c);
+        }
     }
 
     /// <summary>Writes the replay through a temporary file and a rename, so a crash never leaves half a file.</summary>
