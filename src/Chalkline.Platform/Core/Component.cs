@@ -24,11 +24,37 @@ public abstract class Component
 
     public string Tag => Object.Tag;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool isDestroyed;
+    private bool started;
+    private bool enabledNotified;
+
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set { isDestroyed = value; RefreshTicking(); }
+    }
 
     internal bool Created { get; set; }
-    internal bool Started { get; set; }
-    internal bool EnabledNotified { get; set; }
+
+    internal bool Started
+    {
+        get => started;
+        set { started = value; RefreshTicking(); }
+    }
+
+    internal bool EnabledNotified
+    {
+        get => enabledNotified;
+        set { enabledNotified = value; RefreshTicking(); }
+    }
+
+    /// <summary>
+    /// Started, enabled, not destroyed and on an active object: takes the frame moments. One flag
+    /// kept with the three it sums up, so the frame pass over many behaviours reads one field.
+    /// </summary>
+    internal bool Ticking { get; private set; }
+
+    private void RefreshTicking() => Ticking = started && enabledNotified && !isDestroyed;
 
     /// <summary>The engine running this component's scene.</summary>
     public Engine Engine => Object.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' is not in a running scene");

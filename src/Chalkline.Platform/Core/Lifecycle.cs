@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Chalkline.Platform.Core;
 
 /// <summary>
@@ -101,29 +103,72 @@ public sealed class Lifecycle
     internal void RunFrame()
     {
         if (frameListDirty) { frameList.RemoveAll(b => b.IsDestroyed); frameListDirty = false; }
+        // Behaviours created during the pass wait for the next frame (they have not started).
         int count = frameList.Count;
-        for (int i = 0; i < count; i++)
+        passCursor = 0;
+        while (passCursor < count)
         {
-            var b = frameList[i];
-            if (!b.Started || !b.Enabled || b.IsDestroyed || !b.Object.ActiveInHierarchy) continue;
-            try { b.OnFrame(); }
-            catch (Exception e) { engine.ReportError(b, nameof(Behaviour.OnFrame), e); }
+            // One guarded region for the whole pass: a failing behaviour is reported and the pass
+            // resumes after it. The loop itself lives in a method with no handler, so the JIT
+            // keeps its locals in registers.
+            try
+            {
+                FramePass(CollectionsMarshal.AsSpan(frameList)[..count]);
+            }
+            catch (Exception e)
+            {
+                engine.ReportError(frameList[passCursor], nameof(Behaviour.OnFrame), e);
+                passCursor++;
+            }
         }
+    }
+
+    private int passCursor;
+
+    private void FramePass(Span<Behaviour> items)
+    {
+        for (int i = passCursor; i < items.Length; i++)
+        {
+            var b = items[i];
+            if (!b.Ticking) continue;
+            passCursor = i;
+            b.OnFrame();
+        }
+        passCursor = items.Length;
     }
 
     /// <summary>Frame step 6, after routines.</summary>
     internal void RunGui()
     {
         if (guiListDirty) { guiList.RemoveAll(b => b.IsDestroyed); guiListDirty = false; }
-        int count = guiList.Count;
-        for (int i = 0; i < count; i++)
+        var items = CollectionsMarshal.AsSpan(guiList);
+        int i = 0;
+        while (i < items.Length)
         {
-            var b = guiList[i];
-            if (!b.Started || !b.Enabled || b.IsDestroyed || !b.Object.ActiveInHierarchy) continue;
-            try { b.OnGui(); }
-            catch (Exception e) { engine.ReportError(b, nameof(Behaviour.OnGui), e); }
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var b = items[i];
+                    if (Runs(b)) b.OnGui();
+                }
+            }
+            catch (Exception e)
+            {
+                engine.ReportError(items[i], nameof(Behaviour.OnGui), e);
+                i++;
+            }
         }
     }
+
+    /// <summary>
+    /// Started, enabled, not destroyed and on an object active in the hierarchy. The enabled
+    /// notification already tracks the object's activity (it is refreshed on every change of the
+    /// flag, of the object's activity and at destroy), so the pass reads the one flag that sums
+    /// them up on the behaviour and never the object: reading the object was most of the cost
+    /// of the pass over many behaviours.
+    /// </summary>
+    private static bool Runs(Behaviour b) => b.Ticking;
 
     /// <summary>Ends a component: OnDisabled if it was enabled, then OnDestroyed.</summary>
     internal void Retire(Component c)

@@ -4,125 +4,270 @@ namespace Chalkline.Platform.Input;
 
 /// <summary>
 /// This frame's input: touches, the primary mouse button and its position, keys, the axis
-/// "Horizontal" and the button "Play". Sources write the held state; the went-down and
-/// went-up edges are derived from the previous frame. The first finger also drives the mouse.
+/// "Horizontal" and the button "Play". Positions are pixels from the bottom-left of the screen.
+/// Sources call <see cref="BeginFrame"/> and then report what changed; the state keeps what is
+/// held between frames and the edges (went down, went up) of the current frame, so a press and a
+/// release inside one frame still read as both.
 /// </summary>
+/// <remarks>
+/// The mouse and the first finger: the mouse reads the real mouse while its button is held or
+/// changed this frame. Otherwise the primary finger drives it (its position; held while down,
+/// went down when it began, went up when it ended). The primary finger is the one that touched
+/// down while no finger was primary; it stays primary until it lifts, and a finger already down
+/// then does not take over. With neither, the mouse rests at the real mouse's last reported
+/// position, or where the pointer last was.
+/// </remarks>
 public sealed class InputState
 {
-    private readonly HashSet<Key> held = new();
-    private readonly HashSet<Key> heldBefore = new();
+    private static readonly int KeyCount = CountKeys();
+
+    private readonly bool[] keyHeld = new bool[KeyCount];
+    private readonly bool[] keyHeldBefore = new bool[KeyCount];
+    private readonly bool[] keyWentDown = new bool[KeyCount];
+    private readonly bool[] keyWentUp = new bool[KeyCount];
     private readonly List<Touch> touches = new();
-    private bool mouseHeld;
-    private bool mouseHeldBefore;
-    private bool mouseDownEdge;
-    private bool mouseUpEdge;
+    private readonly List<int> endNextFrame = new();
 
-    public IReadOnlyList<Touch> Touches => touches;
+    private Vector2 realPosition;
+    private bool realHeld;
+    private bool realWentDown;
+    private bool realWentUp;
+    private bool realReported;
+    private int primaryFinger = -1;
+    private Vector2 restingPosition;
 
-    public int TouchCount => touches.Count;
+    /// <summary>Told of every change a source reports (the recorder of replays).</summary>
+    internal IInputChangeListener? Listener { get; set; }
 
-    public Touch GetTouch(int index) => touches[index];
+    // ---- pointer ---------------------------------------------------------------------------
 
-    /// <summary>Mouse (or first finger) position in pixels from the bottom-left.</summary>
-    public Vector2 MousePosition { get; private set; }
-
-    /// <summary>The primary button went down this frame.</summary>
-    public bool MouseButtonDown => mouseDownEdge;
-
-    /// <summary>The primary button is held this frame.</summary>
-    public bool MouseButtonHeld => mouseHeld;
-
-    /// <summary>The primary button went up this frame.</summary>
-    public bool MouseButtonUp => mouseUpEdge;
-
-    /// <summary>Set while a full-screen overlay swallows pointer input; the game sees no pointer.</summary>
+    /// <summary>
+    /// Set while a full-screen overlay (an ad) is up: the game then sees no touches and no mouse
+    /// button. The devices are still tracked underneath, so when it clears the state is the real
+    /// one: a button released under the overlay is not held, one still held reads as held (its
+    /// press happened under the overlay and is not reported as went-down).
+    /// </summary>
     public bool PointerBlocked { get; set; }
 
-    public bool KeyDown(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+    /// <summary>Fingers on the screen this frame, in the order they touched down (none while blocked).</summary>
+    public IReadOnlyList<Touch> Touches => PointerBlocked ? Array.Empty<Touch>() : touches;
 
-    public bool KeyHeld(Key key) => held.Contains(key);
+    public int TouchCount => PointerBlocked ? 0 : touches.Count;
 
-    public bool KeyUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
+    public Touch GetTouch(int index) => Touches[index];
+
+    /// <summary>Mouse (or primary finger) position in pixels from the bottom-left.</summary>
+    public Vector2 MousePosition
+    {
+        get
+        {
+            if (RealButtonActive) return realPosition;
+            if (TryGetPrimaryTouch(out var touch)) return touch.Position;
+            return realReported ? realPosition : restingPosition;
+        }
+    }
+
+    /// <summary>The primary button (or the primary finger) went down this frame.</summary>
+    public bool MouseButtonDown
+    {
+        get
+        {
+            if (PointerBlocked) return false;
+            if (RealButtonActive) return realWentDown;
+            return TryGetPrimaryTouch(out var touch) && touch.Phase == TouchPhase.Began;
+        }
+    }
+
+    /// <summary>The primary button (or the primary finger) is held this frame.</summary>
+    public bool MouseButtonHeld
+    {
+        get
+        {
+            if (PointerBlocked) return false;
+            if (RealButtonActive) return realHeld;
+            return TryGetPrimaryTouch(out var touch) && !IsEnd(touch.Phase);
+        }
+    }
+
+    /// <summary>The primary button (or the primary finger) went up this frame.</summary>
+    public bool MouseButtonUp
+    {
+        get
+        {
+            if (PointerBlocked) return false;
+            if (RealButtonActive) return realWentUp;
+            return TryGetPrimaryTouch(out var touch) && IsEnd(touch.Phase);
+        }
+    }
+
+    private bool RealButtonActive => realHeld || realWentDown || realWentUp;
+
+    // ---- keys ------------------------------------------------------------------------------
+
+    public bool KeyDown(Key key) => InRange(key) && keyWentDown[(int)key];
+
+    public bool KeyHeld(Key key) => InRange(key) && keyHeld[(int)key];
+
+    public bool KeyUp(Key key) => InRange(key) && keyWentUp[(int)key];
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => KeyDown(Key.Escape);
 
-    /// <summary>A named axis: "Horizontal" is -1 (Left or A), +1 (Right or D), 0 (neither or both).</summary>
+    /// <summary>A named axis: "Horizontal" is -1 (Left or A), +1 (Right or D), 0 (neither or both); other names read 0.</summary>
     public float GetAxis(string name)
     {
         if (name != "Horizontal") return 0f;
         float v = 0;
-        if (held.Contains(Key.Right) || held.Contains(Key.D)) v += 1;
-        if (held.Contains(Key.Left) || held.Contains(Key.A)) v -= 1;
+        if (KeyHeld(Key.Right) || KeyHeld(Key.D)) v += 1;
+        if (KeyHeld(Key.Left) || KeyHeld(Key.A)) v -= 1;
         return v;
     }
 
-    /// <summary>A named button held: "Play" is Space or Enter.</summary>
-    public bool GetButton(string name) => name == "Play" && (held.Contains(Key.Space) || held.Contains(Key.Enter));
+    /// <summary>A named button held: "Play" is Space or Enter; other names are never held.</summary>
+    public bool GetButton(string name) => name == "Play" && (KeyHeld(Key.Space) || KeyHeld(Key.Enter));
 
-    /// <summary>A named button went down this frame.</summary>
-    public bool GetButtonDown(string name) => name == "Play" && (KeyDown(Key.Space) || KeyDown(Key.Enter));
+    /// <summary>A named button went down this frame (one of its keys went down while none was held before).</summary>
+    public bool GetButtonDown(string name) =>
+        name == "Play" && (KeyDown(Key.Space) || KeyDown(Key.Enter))
+        && !keyHeldBefore[(int)Key.Space] && !keyHeldBefore[(int)Key.Enter];
 
-    public bool GetButtonUp(string name) => name == "Play" && (KeyUp(Key.Space) || KeyUp(Key.Enter));
+    /// <summary>A named button went up this frame (one of its keys went up and none is held now).</summary>
+    public bool GetButtonUp(string name) =>
+        name == "Play" && (KeyUp(Key.Space) || KeyUp(Key.Enter)) && !GetButton(name);
 
     // ---- written by input sources ----------------------------------------------------------
 
-    /// <summary>Starts a new frame: remembers what was held, clears the edges.</summary>
+    /// <summary>Starts a new frame: remembers what was held, clears the edges, ages the touches.</summary>
     public void BeginFrame()
     {
-        heldBefore.Clear();
-        heldBefore.UnionWith(held);
-        mouseHeldBefore = mouseHeld;
-        mouseDownEdge = false;
-        mouseUpEdge = false;
-        // Ended fingers leave; the others rest until moved.
-        touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        restingPosition = MousePosition;
+        Array.Copy(keyHeld, keyHeldBefore, KeyCount);
+        Array.Clear(keyWentDown);
+        Array.Clear(keyWentUp);
+        realWentDown = false;
+        realWentUp = false;
+        realReported = false;
+
+        // Lifted fingers leave; the others rest until a source moves them.
+        for (int i = touches.Count - 1; i >= 0; i--)
+        {
+            if (!IsEnd(touches[i].Phase)) continue;
+            if (touches[i].FingerId == primaryFinger) primaryFinger = -1;
+            touches.RemoveAt(i);
+        }
         for (int i = 0; i < touches.Count; i++)
             touches[i] = touches[i] with { Phase = TouchPhase.Stationary };
+
+        // A finger that began and lifted inside one frame showed as began; it ends now.
+        for (int e = 0; e < endNextFrame.Count; e++)
+        {
+            int index = IndexOfFinger(endNextFrame[e]);
+            if (index >= 0) touches[index] = touches[index] with { Phase = TouchPhase.Ended };
+        }
+        endNextFrame.Clear();
     }
 
     public void SetKey(Key key, bool down)
     {
-        if (down) held.Add(key);
-        else held.Remove(key);
+        if (!InRange(key) || key == Key.None) return;
+        int i = (int)key;
+        if (keyHeld[i] == down) return;
+        Listener?.KeyChanged(key, down);
+        keyHeld[i] = down;
+        if (down) keyWentDown[i] = true;
+        else keyWentUp[i] = true;
     }
 
+    /// <summary>Reports the real mouse: its position and whether the primary button is held.</summary>
     public void SetMouse(Vector2 position, bool buttonHeld)
     {
-        MousePosition = position;
-        if (buttonHeld && !mouseHeldBefore && !mouseHeld) mouseDownEdge = true;
-        if (!buttonHeld && mouseHeldBefore && mouseHeld) mouseUpEdge = true;
-        mouseHeld = buttonHeld;
-        // A press and release inside one frame still reads as a click.
-        if (!buttonHeld && mouseDownEdge) mouseUpEdge = true;
+        bool buttonChanged = buttonHeld != realHeld;
+        if (buttonChanged || position != realPosition) Listener?.MouseChanged(position, buttonHeld, buttonChanged);
+        realPosition = position;
+        realReported = true;
+        if (buttonHeld && !realHeld) realWentDown = true;
+        if (!buttonHeld && realHeld) realWentUp = true;
+        realHeld = buttonHeld;
     }
 
-    public void SetMousePosition(Vector2 position) => MousePosition = position;
+    /// <summary>Reports the real mouse's position; the button stays as it was.</summary>
+    public void SetMousePosition(Vector2 position) => SetMouse(position, realHeld);
 
-    /// <summary>Reports a finger this frame; Began adds it, Moved/Stationary update it, Ended lifts it.</summary>
+    /// <summary>
+    /// Reports a finger this frame. Began (or any phase for an unknown finger) adds it, Moved and
+    /// Stationary update it, Ended and Canceled lift it. A finger that began this frame keeps
+    /// Began when it moves; one that began and lifted inside one frame reads Began now and Ended
+    /// in the next frame, so neither is lost.
+    /// </summary>
     public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
     {
-        int index = touches.FindIndex(t => t.FingerId == fingerId);
-        var touch = new Touch(fingerId, phase, position);
+        int index = IndexOfFinger(fingerId);
         if (index < 0)
         {
-            if (phase is TouchPhase.Ended or TouchPhase.Canceled) return;
-            touches.Add(touch with { Phase = TouchPhase.Began });
+            if (IsEnd(phase)) return;
+            Listener?.TouchChanged(fingerId, TouchPhase.Began, position);
+            touches.Add(new Touch(fingerId, TouchPhase.Began, position));
+            if (primaryFinger < 0) primaryFinger = fingerId;
+            return;
         }
-        else
+
+        var current = touches[index];
+        if (IsEnd(current.Phase)) return;
+        if (IsEnd(phase))
         {
-            // A finger that began this frame keeps Began even if it also moved.
-            if (touches[index].Phase == TouchPhase.Began && phase is TouchPhase.Moved or TouchPhase.Stationary)
-                touch = touch with { Phase = TouchPhase.Began };
-            touches[index] = touch;
+            Listener?.TouchChanged(fingerId, phase, position);
+            if (current.Phase == TouchPhase.Began)
+            {
+                touches[index] = current with { Position = position };
+                if (!endNextFrame.Contains(fingerId)) endNextFrame.Add(fingerId);
+            }
+            else
+            {
+                touches[index] = new Touch(fingerId, phase, position);
+            }
+            return;
         }
+
+        if (position == current.Position) return;
+        Listener?.TouchChanged(fingerId, TouchPhase.Moved, position);
+        var next = current.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+        touches[index] = new Touch(fingerId, next, position);
     }
 
-    /// <summary>Releases everything (used when a window loses focus or a replay ends).</summary>
+    /// <summary>Releases everything (a window that loses focus, a replay that hands over).</summary>
     public void ReleaseAll()
     {
-        held.Clear();
-        if (mouseHeld) SetMouse(MousePosition, false);
-        for (int i = 0; i < touches.Count; i++) touches[i] = touches[i] with { Phase = TouchPhase.Ended };
+        for (int i = 1; i < KeyCount; i++)
+            if (keyHeld[i]) SetKey((Key)i, false);
+        if (realHeld) SetMouse(realPosition, false);
+        for (int i = touches.Count - 1; i >= 0; i--)
+            if (!IsEnd(touches[i].Phase)) SetTouch(touches[i].FingerId, TouchPhase.Ended, touches[i].Position);
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------
+
+    private bool TryGetPrimaryTouch(out Touch touch)
+    {
+        int index = primaryFinger < 0 ? -1 : IndexOfFinger(primaryFinger);
+        touch = index >= 0 ? touches[index] : default;
+        return index >= 0;
+    }
+
+    private int IndexOfFinger(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    private static bool IsEnd(TouchPhase phase) => phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+    private static bool InRange(Key key) => (uint)key < (uint)KeyCount;
+
+    private static int CountKeys()
+    {
+        int max = 0;
+        foreach (var k in Enum.GetValues<Key>()) max = Math.Max(max, (int)k);
+        return max + 1;
     }
 }

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Chalkline.Platform.Input;
+
+/// <summary>Hears every change a source reports to the input state, in the order it was reported.</summary>
+internal interface IInputChangeListener
+{
+    void KeyChanged(Key key, bool down);
+
+    /// <summary>The real mouse moved or its button changed (<paramref name="buttonChanged"/>).</summary>
+    void MouseChanged(Vector2 position, bool held, bool buttonChanged);
+
+    /// <summary>A finger began, moved to a new position, or ended (Ended or Canceled).</summary>
+    void TouchChanged(int fingerId, TouchPhase phase, Vector2 position);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Chalkline.Platform.Input;
+using Chalkline.Platform.Input.Replays;
+
+namespace Chalkline.Platform.Tests.Input;
+
+public class ReplayFileTests
+{
+    private const string Every =
+        """
+        {"size": [1280, 720], "seed": 1234, "events": [
+          {"frame": 0, "type": "mouseDown", "x": 400, "y": 300},
+          {"frame": 1, "type": "mouseMove", "x": 400.5, "y": 301.25},
+          {"frame": 2, "type": "mouseUp", "x": 401, "y": 302},
+          {"frame": 2, "type": "touchBegan", "finger": 1, "x": 10, "y": 20},
+          {"frame": 3, "type": "touchMoved", "finger": 1, "x": 11, "y": 21},
+          {"frame": 4, "type": "touchEnded", "finger": 1, "x": 12, "y": 22},
+          {"frame": 5, "type": "keyDown", "key": "Escape"},
+          {"frame": 6, "type": "keyUp", "key": "Digit7"},
+          {"frame": 7, "type": "click", "object": "Canvas/Panel \"Next\""},
+          {"frame": 8, "type": "press", "object": "Gas"},
+          {"frame": 9, "type": "release", "object": "Gas"}
+        ]}
+
+        """;
+
+    [Fact]
+    public void Writing_keeps_the_file_form_and_reading_it_back_gives_the_same_replay()
+    {
+        var replay = ReplayFile.Parse(Every);
+        Assert.Equal((1280, 720, 1234), (replay.Width, replay.Height, replay.Seed));
+        Assert.Equal(11, replay.Events.Count);
+        Assert.Equal(ReplayEvent.TouchMoved(3, 1, 11, 21), replay.Events[4]);
+        Assert.Equal(new ReplayEvent(7, ReplayEventType.Click, Object: "Canvas/Panel \"Next\""), replay.Events[8]);
+
+        Assert.Equal(Every.ReplaceLineEndings("\n"), replay.ToJson());
+        var again = ReplayFile.Parse(replay.ToJson());
+        Assert.Equal(replay.Events, again.Events);
+    }
+
+    [Fact]
+    public void Saving_writes_the_file_whole()
+    {
+        string dir = Directory.CreateTempSubdirectory("chalkline-replay").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "run.json");
+            File.WriteAllText(path, "old");
+            ReplayFile.Parse(Every).Save(path);
+            Assert.Equal(ReplayFile.Parse(Every).Events, ReplayFile.Load(path).Events);
+            Assert.Single(Directory.GetFiles(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Space", Key.Space)]
+    [InlineData("Enter", Key.Enter)]
+    [InlineData("Right", Key.Right)]
+    [InlineData("Z", Key.Z)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("9", Key.Digit9)]
+    [InlineData("Digit3", Key.Digit3)]
+    public void Key_names(string name, Key expected)
+    {
+        var replay = ReplayFile.Parse($$"""{"size": [10, 10], "events": [{"frame": 0, "type": "keyDown", "key": "{{name}}"}]}""");
+        Assert.Equal(expected, replay.Events[0].Key);
+        Assert.Equal(ReplayFile.DefaultSeed, replay.Seed);
+    }
+
+    [Theory]
+    [InlineData("""{"frame": 0, "type": "tap", "x": 1, "y": 1}""", 1, "event 1: unknown type 'tap'")]
+    [InlineData("""{"frame": 0, "type": "keyDown", "key": "Spacebar"}""", 1, "event 1: keyDown: unknown key 'Spacebar'")]
+    [InlineData("""{"frame": 0, "type": "keyDown", "key": "space"}""", 1, "unknown key 'space'")]
+    [InlineData("""{"frame": 0, "type": "keyDown", "key": "12"}""", 1, "unknown key '12'")]
+    [InlineData("""{"frame": 0, "type": "keyUp", "key": "None"}""", 1, "unknown key 'None'")]
+    [InlineData("""{"frame": 0, "type": "keyUp"}""", 1, "\"key\" is missing")]
+    [InlineData("""{"frame": 0, "type": "mouseDown", "x": 1}""", 1, "mouseDown: \"y\" must be a number")]
+    [InlineData("""{"frame": 0, "type": "mouseDown", "x": "1", "y": 1}""", 1, "\"x\" must be a number")]
+    [InlineData("""{"frame": 0, "type": "touchBegan", "x": 1, "y": 1}""", 1, "\"finger\" must be")]
+    [InlineData("""{"frame": -1, "type": "mouseUp", "x": 1, "y": 1}""", 1, "\"frame\" must be a whole number from 0")]
+    [InlineData("""{"frame": 1.5, "type": "mouseUp", "x": 1, "y": 1}""", 1, "\"frame\" must be")]
+    [InlineData("""{"type": "mouseUp", "x": 1, "y": 1}""", 1, "\"frame\" must be")]
+    [InlineData("""{"frame": 0, "type": "mouseUp", "x": 1, "y": 1, "fingr": 2}""", 1, "unexpected field 'fingr'")]
+    [InlineData("""{"frame": 0, "type": "click"}""", 1, "\"object\" must name")]
+    [InlineData("""{"frame": 0, "type": "click", "object": ""}""", 1, "\"object\" must name")]
+    [InlineData("""{"frame": 0, "x": 1, "y": 1}""", 1, "event 1: \"type\" is missing")]
+    [InlineData("""{"frame": 2, "type": "mouseUp", "x": 1, "y": 1}""", 1, "frame 2 comes before frame 5")]
+    public void A_bad_event_is_refused_when_read_naming_its_index(string badEvent, int index, string message)
+    {
+        string json = $$"""{"size": [1280, 720], "events": [{"frame": 5, "type": "keyDown", "key": "A"}, {{badEvent}}]}""";
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(json, "levels/x.json"));
+        Assert.Contains(message, e.Message);
+        Assert.StartsWith("Replay levels/x.json: ", e.Message);
+        Assert.Equal(index, e.EventIndex);
+    }
+
+    [Theory]
+    [InlineData("""{"events": []}""", "\"size\" is missing")]
+    [InlineData("""{"size": [1280], "events": []}""", "\"size\" must be [width, height]")]
+    [InlineData("""{"size": [0, 720], "events": []}""", "\"size\" must be")]
+    [InlineData("""{"size": [1280, 720]}""", "\"events\" is missing")]
+    [InlineData("""{"size": [1280, 720], "seed": "x", "events": []}""", "\"seed\" must be a whole number")]
+    [InlineData("""{"size": [1280, 720], "events": [], "speed": 2}""", "unknown field 'speed'")]
+    [InlineData("""[1, 2]""", "the top level must be an object")]
+    [InlineData("""{"size": [1280, 720], "events": [""", "not valid JSON")]
+    public void A_bad_file_is_refused_with_a_clear_message(string json, string message)
+    {
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(json));
+        Assert.Contains(message, e.Message);
+        Assert.Equal(-1, e.EventIndex);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 400, 300, 400, 300)]
+    [InlineData(640, 360, 1280, 720, 100, 50, 200, 100)]
+    [InlineData(1280, 720, 1000, 1000, 640, 360, 500, 500)]
+    [InlineData(1280, 720, 1280, 720, 400.3, 0.1, 400.3, 0.1)]
+    public void Positions_scale_to_the_screen_from_the_bottom_left(int w, int h, int sw, int sh, float x, float y, float ex, float ey) =>
+        Assert.Equal(new Vector2(ex, ey), new ReplayFile(w, h).ToScreen(new Vector2(x, y), new Vector2(sw, sh)));
+}
