@@ -103,12 +103,7 @@ public static class DesktopHost
     {
         var log = engine.Log;
         string? scene = options.Scene ?? (engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null);
-        if (scene is null || !engine.Scenes.LoadNow(scene))
-        {
-            log.Write($"Scene '{scene ?? "(none)"}' could not be loaded; stopping");
-            engine.Shutdown();
-            return ExitCode.SceneNotLoaded;
-        }
+        // The replay or recording is attached first: its frame 0 is the first frame of the scene loaded next.
         if (options.Replay is { } replay && !ReplayHooks.StartReplay(engine, replay))
         {
             engine.Shutdown();
@@ -118,6 +113,12 @@ public static class DesktopHost
         {
             engine.Shutdown();
             return ExitCode.ReplayNotAvailable;
+        }
+        if (scene is null || !engine.Scenes.LoadNow(scene))
+        {
+            log.Write($"Scene '{scene ?? "(none)"}' could not be loaded; stopping");
+            engine.Shutdown();
+            return ExitCode.SceneNotLoaded;
         }
 
         RunFrames(engine, options, dataFolder, stop, window);

@@ -30,5 +30,5 @@ public sealed record DesktopOptions
     public string? Dump { get; init; }
 
     /// <summary>Frames run at a fixed 1/60 s: headless and while a replay plays, so runs repeat exactly.</summary>
-    public bool FixedFrameTime => Headless || Replay is not null;
+    public bool FixedFrameTime => Headless || Replay is not null || Record is not null;
 }

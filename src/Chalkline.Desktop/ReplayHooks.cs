@@ -1,30 +1,59 @@
 using Chalkline.Platform.Core;
+using Chalkline.Platform.Input.Replays;
 
 namespace Chalkline.Desktop;
 
 /// <summary>
 /// Where --replay and --record meet the engine: the replay's input takes the place of the
-/// window's, and a recording is written when the run ends. Returns false when the file cannot
-/// be used; the program then exits without running.
+/// window's, and a recording is written when the run ends. Both are attached before the first
+/// scene loads, so frame 0 is that scene's first frame. Returns false when the file cannot be
+/// used; the program then exits without running.
 /// </summary>
 public static class ReplayHooks
 {
-    public const string NotAvailable = "replays are not available in this build";
+    private static RecordingInputSource? recording;
 
-    /// <summary>Before the first frame: plays the replay at <paramref name="path"/> as the engine's input.</summary>
+    /// <summary>Before the first scene loads: plays the replay at <paramref name="path"/> as the engine's input.</summary>
     public static bool StartReplay(Engine engine, string path)
     {
-        engine.Log.Write(NotAvailable);
-        return false;
+        try
+        {
+            engine.InputSource = new ScriptedInputSource(engine, ReplayFile.Load(path));
+            return true;
+        }
+        catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write($"Replay {path} cannot be played: {e.Message}");
+            return false;
+        }
     }
 
-    /// <summary>Before the first frame: records the engine's input for <paramref name="path"/>.</summary>
+    /// <summary>Before the first scene loads: records the engine's input for <paramref name="path"/>.</summary>
     public static bool StartRecording(Engine engine, string path)
     {
-        engine.Log.Write(NotAvailable);
-        return false;
+        recording = new RecordingInputSource(engine, engine.InputSource);
+        engine.InputSource = recording;
+        return true;
     }
 
     /// <summary>After the last frame: writes a recording started with <see cref="StartRecording"/>; false when it could not be written.</summary>
-    public static bool FinishRecording(Engine engine, string path) => true;
+    public static bool FinishRecording(Engine engine, string path)
+    {
+        if (recording is null) return false;
+        try
+        {
+            recording.Save(path);
+            engine.Log.Write($"Recording saved to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write($"Recording {path} could not be written: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            recording = null;
+        }
+    }
 }
