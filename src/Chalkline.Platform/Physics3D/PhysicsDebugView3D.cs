@@ -31,8 +31,11 @@ public sealed class PhysicsDebugView3D : IRenderSystem
 
     public void Render(IGraphics graphics)
     {
-        if (!engine.ShowPhysicsDebug || View is not { } view) return;
-        graphics.BeginCamera(view with { ClearBackground = false });
+        if (!engine.ShowPhysicsDebug) return;
+        // Without a view set by hand, the outlines go over what the main camera shows.
+        var view = View ?? Cameras.Camera.Main(engine)?.View(engine.ScreenSize, Color.White);
+        if (view is null) return;
+        graphics.BeginCamera(view.Value with { ClearBackground = false });
         DrawOutlines(graphics);
         graphics.EndCamera();
     }
