@@ -50,9 +50,12 @@ internal sealed class ContentSceneBuild : ISceneBuild
         {
             if (!objectsDone)
             {
-                for (int i = 0; i < objectsPerStep && reader.BuildNext(); i++) built++;
-                objectsDone = !reader.HasWork;
-                return false;
+                int n = 0;
+                while (n < objectsPerStep && reader.BuildNext()) n++;
+                built += n;
+                if (n == objectsPerStep) return false;
+                // The objects ran out within this step: its remaining work goes to the references.
+                objectsDone = true;
             }
             if (!reader.ResolveNext(referencesPerStep)) return false;
             Finish();

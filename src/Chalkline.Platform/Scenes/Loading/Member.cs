@@ -1,12 +1,14 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
-/// <summary>One settable field or property.</summary>
+/// <summary>One settable field or property, with a setter compiled on first use (a scene sets the same members many times).</summary>
 internal sealed class Member
 {
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
+    private Action<object, object?>? setter;
 
     public Member(string name, Type type, FieldInfo? field, PropertyInfo? property)
     {
@@ -19,17 +21,17 @@ internal sealed class Member
     public string Name { get; }
     public Type Type { get; }
 
-    public void Set(object target, object? value)
+    public void Set(object target, object? value) => (setter ??= Compile())(target, value);
+
+    private Action<object, object?> Compile()
     {
-        try
-        {
-            if (field is not null) field.SetValue(target, value);
-            else property!.SetValue(target, value);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            throw;
-        }
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var owner = Expression.Convert(target, (field?.DeclaringType ?? property!.DeclaringType)!);
+        var typed = Expression.Convert(value, Type);
+        Expression body = field is not null
+            ? Expression.Assign(Expression.Field(owner, field), typed)
+            : Expression.Call(owner, property!.SetMethod!, typed);
+        return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
     }
 }

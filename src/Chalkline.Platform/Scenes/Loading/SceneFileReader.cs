@@ -13,7 +13,10 @@ internal sealed class SceneFileReader
 {
     private readonly ContentSceneCatalog catalog;
     private readonly Action<SceneObject>? addRoot;
-    private readonly Stack<(JsonElement Entry, SceneObject? Parent)> work = new();
+    // Open arrays of object entries, innermost last: the file is walked in order without indexing arrays.
+    private readonly List<EntryList> work = new();
+    private JsonElement single;
+    private bool hasSingle;
     private readonly List<SceneObject> roots = new();
     private readonly Dictionary<string, object> resources = new(StringComparer.Ordinal);
     private readonly List<PendingReference> pending = new();
@@ -40,9 +43,6 @@ internal sealed class SceneFileReader
     public AssetLibrary Assets => catalog.Assets;
 
     public IReadOnlyList<SceneObject> Roots => roots;
-
-    /// <summary>True while object entries are waiting to be built.</summary>
-    public bool HasWork => work.Count > 0;
 
     public int ReferencesTotal => pending.Count;
 
@@ -85,12 +85,17 @@ internal sealed class SceneFileReader
 
     public object? Resource(string name) => resources.TryGetValue(name, out var r) ? r : null;
 
-    public void EnqueueRoot(JsonElement entry) => work.Push((entry, null));
+    /// <summary>Queues a single root entry (a template's object).</summary>
+    public void EnqueueRoot(JsonElement entry)
+    {
+        single = entry;
+        hasSingle = true;
+    }
 
     public void EnqueueRoots(JsonElement array, in Where where)
     {
         if (array.ValueKind != JsonValueKind.Array) { Error(where, "expected an array of objects"); return; }
-        for (int i = array.GetArrayLength() - 1; i >= 0; i--) work.Push((array[i], null));
+        work.Add(new EntryList(array.EnumerateArray(), null));
     }
 
     // ---- objects -------------------------------------------------------------------------
@@ -98,10 +103,24 @@ internal sealed class SceneFileReader
     /// <summary>Builds the next object entry (children are queued); false when none is left.</summary>
     public bool BuildNext()
     {
-        if (work.Count == 0) return false;
-        var (entry, parent) = work.Pop();
-        BuildEntry(entry, parent);
-        return true;
+        if (hasSingle)
+        {
+            hasSingle = false;
+            BuildEntry(single, null);
+            return true;
+        }
+        while (work.Count > 0)
+        {
+            var top = work[^1];
+            if (!top.Entries.MoveNext())
+            {
+                work.RemoveAt(work.Count - 1);
+                continue;
+            }
+            BuildEntry(top.Entries.Current, top.Parent);
+            return true;
+        }
+        return false;
     }
 
     private void BuildEntry(JsonElement entry, SceneObject? parent)
@@ -111,72 +130,77 @@ internal sealed class SceneFileReader
             Error(new Where(parent, parent is null ? "objects" : "children"), "an object entry is a JSON object");
             return;
         }
+        // One pass over the keys; they are applied in a fixed order once the object exists.
+        JsonElement template = default, name = default, components = default, children = default, overrides = default;
+        JsonElement tag = default, layer = default, active = default, position = default, euler = default, scale = default;
+        List<string>? unknown = null;
+        foreach (var p in entry.EnumerateObject())
+        {
+            if (p.NameEquals("name"u8)) name = p.Value;
+            else if (p.NameEquals("position"u8)) position = p.Value;
+            else if (p.NameEquals("euler"u8)) euler = p.Value;
+            else if (p.NameEquals("scale"u8)) scale = p.Value;
+            else if (p.NameEquals("components"u8)) components = p.Value;
+            else if (p.NameEquals("children"u8)) children = p.Value;
+            else if (p.NameEquals("tag"u8)) tag = p.Value;
+            else if (p.NameEquals("layer"u8)) layer = p.Value;
+            else if (p.NameEquals("active"u8)) active = p.Value;
+            else if (p.NameEquals("template"u8)) template = p.Value;
+            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
+            else (unknown ??= new()).Add(p.Name);
+        }
+
         SceneObject o;
         bool placed = false;
-        if (entry.TryGetProperty("template", out var templateName))
+        if (template.ValueKind != JsonValueKind.Undefined)
         {
-            var template = templateName.ValueKind == JsonValueKind.String ? FindTemplate(templateName.GetString()!, new Where(parent, "template placement")) : null;
-            if (templateName.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement"), "\"template\" is a template name");
-            o = template?.Create() ?? new SceneObject(templateName.ValueKind == JsonValueKind.String ? templateName.GetString()! : "Template");
-            placed = template is not null;
+            var found = template.ValueKind == JsonValueKind.String ? FindTemplate(template.GetString()!, new Where(parent, "template placement")) : null;
+            if (template.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement"), "\"template\" is a template name");
+            o = found?.Create() ?? new SceneObject(template.ValueKind == JsonValueKind.String ? template.GetString()! : "Template");
+            placed = found is not null;
         }
         else
         {
             o = new SceneObject();
         }
-        if (entry.TryGetProperty("name", out var name))
-        {
-            if (name.ValueKind == JsonValueKind.String) o.Name = name.GetString()!;
-            else Error(new Where(parent, "name"), "an object's name is a string");
-        }
+        if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
         if (parent is not null) o.SetParent(parent, false);
         else
         {
             roots.Add(o);
             addRoot?.Invoke(o);
         }
-
-        JsonElement children = default, overrides = default;
-        foreach (var p in entry.EnumerateObject())
+        if (unknown is not null)
+            foreach (var key in unknown)
+                Error(new Where(o), $"unknown key '{key}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides)");
+        if (tag.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "tag", tag);
+        if (layer.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "layer", layer);
+        if (active.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "active", active);
+        if (position.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "position", position);
+        if (euler.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "euler", euler);
+        if (scale.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "scale", scale);
+        if (components.ValueKind != JsonValueKind.Undefined)
         {
-            switch (p.Name)
-            {
-                case "name":
-                case "template":
-                    break;
-                case "components":
-                    if (p.Value.ValueKind != JsonValueKind.Array) { Error(new Where(o, "components"), "expected an array of components"); break; }
-                    foreach (var c in p.Value.EnumerateArray()) ReadComponent(c, o);
-                    break;
-                case "children":
-                    children = p.Value;
-                    break;
-                case "overrides":
-                    overrides = p.Value;
-                    break;
-                default:
-                    if (!ReadObjectProperty(o, p)) Error(new Where(o), $"unknown key '{p.Name}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides)");
-                    break;
-            }
+            if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components"), "expected an array of components");
+            else foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
         }
         if (overrides.ValueKind != JsonValueKind.Undefined)
         {
             if (placed) ApplyOverrides(o, overrides);
-            else if (entry.TryGetProperty("template", out _)) { /* the missing template is already reported */ }
-            else Error(new Where(o), "\"overrides\" only applies to a template placement");
+            else if (template.ValueKind == JsonValueKind.Undefined) Error(new Where(o), "\"overrides\" only applies to a template placement");
+            // else: the missing template is already reported.
         }
         if (children.ValueKind != JsonValueKind.Undefined)
         {
             if (children.ValueKind != JsonValueKind.Array) Error(new Where(o, "children"), "expected an array of objects");
-            else for (int i = children.GetArrayLength() - 1; i >= 0; i--) work.Push((children[i], o));
+            else work.Add(new EntryList(children.EnumerateArray(), o));
         }
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
-    private bool ReadObjectProperty(SceneObject o, JsonProperty p)
+    private bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
     {
-        var v = p.Value;
-        switch (p.Name)
+        switch (key)
         {
             case "name":
                 if (v.ValueKind == JsonValueKind.String) o.Name = v.GetString()!;
@@ -211,13 +235,20 @@ internal sealed class SceneFileReader
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
     {
         result = default;
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3
-            && v[0].ValueKind == JsonValueKind.Number && v[1].ValueKind == JsonValueKind.Number && v[2].ValueKind == JsonValueKind.Number
-            && v[0].TryGetSingle(out float x) && v[1].TryGetSingle(out float y) && v[2].TryGetSingle(out float z)
-            && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z))
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
         {
-            result = new Vector3(x, y, z);
-            return true;
+            Span<float> xyz = stackalloc float[3];
+            int i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out xyz[i]) || !float.IsFinite(xyz[i])) break;
+                i++;
+            }
+            if (i == 3)
+            {
+                result = new Vector3(xyz[0], xyz[1], xyz[2]);
+                return true;
+            }
         }
         Error(new Where(o, key), $"expected [x, y, z], found {v.GetRawText()}");
         return false;
@@ -300,7 +331,7 @@ internal sealed class SceneFileReader
             if (target is not null)
             {
                 foreach (var value in p.Value.EnumerateObject())
-                    if (!ReadObjectProperty(target, value))
+                    if (!ReadObjectProperty(target, value.Name, value.Value))
                         Error(new Where(target, section), $"an object override sets name, tag, layer, active, position, euler or scale, not '{value.Name}'");
                 continue;
             }
@@ -374,15 +405,33 @@ internal sealed class SceneFileReader
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
     private SceneObject? FindPath(string path)
     {
-        int slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var rest = path.AsSpan();
+        int slash = rest.IndexOf('/');
+        var first = slash < 0 ? rest : rest[..slash];
         foreach (var root in roots)
         {
-            if (root.Name != first) continue;
+            if (!first.SequenceEqual(root.Name)) continue;
             if (slash < 0) return root;
-            if (root.Find(path[(slash + 1)..]) is { } found) return found;
+            if (FindBelow(root, rest[(slash + 1)..]) is { } found) return found;
         }
         return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
+    {
+        while (path.Length > 0)
+        {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            SceneObject? next = null;
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+            if (next is null) return null;
+            o = next;
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+        }
+        return o;
     }
 
     private void CheckBinding(Binding binding, in Where where)
@@ -406,6 +455,20 @@ internal sealed class SceneFileReader
         foreach (var m in Operations.Named(component.GetType(), binding.Operation))
             if (m.GetParameters().Length == arguments) return;
         Error(where, $"{binding.Component} has no operation {binding.Operation} taking {(arguments == 0 ? "no argument" : "one argument")}");
+    }
+
+    /// <summary>The entries of one "objects" or "children" array still to build, and the object they go under.</summary>
+    private sealed class EntryList
+    {
+        public JsonElement.ArrayEnumerator Entries;
+
+        public EntryList(JsonElement.ArrayEnumerator entries, SceneObject? parent)
+        {
+            Entries = entries;
+            Parent = parent;
+        }
+
+        public SceneObject? Parent { get; }
     }
 
     public void Error(in Where where, string message) => Errors.Add(where.Describe(File) + ": " + message);

@@ -61,21 +61,41 @@ internal sealed class ValueReader
         if (v.ValueKind == JsonValueKind.String)
         {
             var text = v.GetString()!;
-            try
+            if (TryParseHex(text, out var colour))
             {
-                if (!text.StartsWith('#')) throw new FormatException();
-                value = Color.FromHex(text);
+                value = colour;
                 return ReadResult.Value;
             }
-            catch (FormatException)
-            {
-                return Fail(where, $"'{text}' is not a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-            }
+            return Fail(where, $"'{text}' is not a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         }
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
             return ReadFloats(v, v.GetArrayLength(), where, out value, f => new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f));
         return Fail(where, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a], found {Kind(v)}");
     }
+
+    private static bool TryParseHex(string text, out Color colour)
+    {
+        colour = default;
+        if (text.Length is not (7 or 9) || text[0] != '#') return false;
+        Span<float> parts = stackalloc float[4];
+        parts[3] = 1f;
+        for (int i = 0; i < (text.Length - 1) / 2; i++)
+        {
+            int high = HexDigit(text[1 + 2 * i]), low = HexDigit(text[2 + 2 * i]);
+            if (high < 0 || low < 0) return false;
+            parts[i] = (high * 16 + low) / 255f;
+        }
+        colour = new Color(parts[0], parts[1], parts[2], parts[3]);
+        return true;
+    }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
 
     private ReadResult ReadEnum(JsonElement v, Type type, in Where where, out object? value)
     {
