@@ -37,6 +37,7 @@ public sealed class Engine
         Preferences = options.Preferences ?? new Preferences(null, Log);
         Services = options.Services ?? new AppServices(Log);
         Random = new Random(options.RandomSeed);
+        Assets = options.Assets ?? new AssetLibrary();
         Scenes = new SceneManager(this, options.Catalog ?? new CodeSceneCatalog());
     }
 
@@ -56,7 +57,7 @@ public sealed class Engine
     public Random Random { get; private set; }
 
     /// <summary>Named shared resources (clips, textures, materials, templates) that scene data refers to.</summary>
-    public AssetLibrary Assets { get; } = new();
+    public AssetLibrary Assets { get; }
 
     /// <summary>Draw every collider, trigger and joint over the scene (F3 in the window).</summary>
     public bool ShowPhysicsDebug { get; set; }

@@ -17,6 +17,9 @@ public sealed class EngineOptions
     public Preferences? Preferences { get; set; }
     public AppServices? Services { get; set; }
     public Log? Log { get; set; }
+
+    /// <summary>The named asset library; give the same one to a content scene catalog so scene data finds the game's assets.</summary>
+    public AssetLibrary? Assets { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public int RandomSeed { get; set; } = 20261223;

@@ -1,11 +1,13 @@
 using System.Reflection;
+using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Platform.Core;
 
 /// <summary>
 /// Copies an object tree: names, tags, layers, flags, local poses and components. Component
 /// fields are copied; references to objects or components inside the copied tree are pointed
-/// at their copies, references outside it stay as they are. Lists and arrays are copied, not shared.
+/// at their copies, references outside it stay as they are. Lists and arrays are copied, not shared,
+/// and so are bindings, whose targets inside the tree point at the copies too.
 /// </summary>
 public static class ObjectCloner
 {
@@ -55,22 +57,35 @@ public static class ObjectCloner
                 var value = f.GetValue(c);
                 if (value is null) continue;
                 if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
+                if (value is Binding binding) { f.SetValue(c, CopyBinding(binding, map)); continue; }
                 if (value is Array array && f.FieldType.IsArray)
                 {
                     var copy = (Array)array.Clone();
                     for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } item && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                        if (copy.GetValue(i) is { } item && MapItem(item, map) is { } m) copy.SetValue(m, i);
                     f.SetValue(c, copy);
                 }
                 else if (value is System.Collections.IList list && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
                 {
                     var copy = (System.Collections.IList)Activator.CreateInstance(f.FieldType)!;
-                    foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
+                    foreach (var item in list) copy.Add(item is not null && MapItem(item, map) is { } m ? m : item);
                     f.SetValue(c, copy);
                 }
             }
         }
     }
+
+    /// <summary>The copy an element of a list or array becomes, or null when it stays as it is.</summary>
+    private static object? MapItem(object item, Dictionary<object, object> map) =>
+        map.TryGetValue(item, out var mapped) ? mapped : item is Binding binding ? CopyBinding(binding, map) : null;
+
+    private static Binding CopyBinding(Binding binding, Dictionary<object, object> map) => new()
+    {
+        Target = binding.Target is not null && map.TryGetValue(binding.Target, out var target) ? (SceneObject)target : binding.Target,
+        Component = binding.Component,
+        Operation = binding.Operation,
+        Argument = binding.Argument,
+    };
 }
 
 /// <summary>A component that must fix up private state when copied (new buffers, fresh handles).</summary>

@@ -1,0 +1,332 @@
+using System.Text.Json;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Scenes.Loading;
+
+namespace Chalkline.Platform.Scenes;
+
+/// <summary>
+/// Scenes from a content folder: build.json gives the build order, scenes/NAME.json each scene
+/// and templates/NAME.json each template. Only names in the build order are loaded, and a name
+/// is never turned into a path outside its folder. Component types come from the registry only.
+/// </summary>
+public sealed class ContentSceneCatalog : ISceneCatalog
+{
+    /// <summary>The scene file format this engine reads.</summary>
+    public const int Format = 1;
+
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly List<string> order = new();
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> brokenTemplates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> templatesInProgress = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> resourceKinds = new(StringComparer.Ordinal)
+    {
+        ["Material"] = () => new Material(),
+    };
+
+    /// <summary>Reads the build order of a content folder; a missing or broken build.json is a <see cref="SceneDataException"/>.</summary>
+    public ContentSceneCatalog(string contentFolder, ComponentRegistry registry, AssetLibrary? assets = null)
+    {
+        Folder = Path.GetFullPath(contentFolder);
+        Registry = registry;
+        Assets = assets ?? new AssetLibrary();
+        Assets.SetLoader<Template>(name => TryLoadTemplate(name, out var t, out _) ? t : null);
+        ReadBuildOrder();
+    }
+
+    public string Folder { get; }
+
+    public string ScenesFolder => Path.Combine(Folder, "scenes");
+
+    public string TemplatesFolder => Path.Combine(Folder, "templates");
+
+    public ComponentRegistry Registry { get; }
+
+    /// <summary>Where asset names in scene data are looked up (give it the engine's <see cref="Engine.Assets"/>).</summary>
+    public AssetLibrary Assets { get; }
+
+    public IReadOnlyList<string> BuildOrder => order;
+
+    /// <summary>Object entries built per step of a load.</summary>
+    public int ObjectsPerStep { get; set; } = 25;
+
+    /// <summary>References filled in per step of a load, once every object exists.</summary>
+    public int ReferencesPerStep { get; set; } = 200;
+
+    /// <summary>The "type" names a resource may have.</summary>
+    public IEnumerable<string> ResourceKinds => resourceKinds.Keys;
+
+    /// <summary>Lets scene files declare resources of another kind; its members are set by name like a component's.</summary>
+    public void AddResourceKind(string type, Func<object> create) => resourceKinds[type] = create;
+
+    internal object? CreateResource(string type) => resourceKinds.TryGetValue(type, out var create) ? create() : null;
+
+    // ---- scenes --------------------------------------------------------------------------
+
+    public ISceneBuild? Begin(string name, int buildIndex, out string? error)
+    {
+        if (!order.Contains(name))
+        {
+            error = $"Scene '{name}' is not in the build order";
+            return null;
+        }
+        return BeginFile(name, buildIndex, out error);
+    }
+
+    /// <summary>Builds a scene file completely, in the build order or not (for content checks); returns its errors, or null when it is clean.</summary>
+    public string? CheckScene(string name)
+    {
+        var build = BeginFile(name, order.IndexOf(name), out var error);
+        if (build is null) return error;
+        while (!build.Step()) { }
+        return build.Error;
+    }
+
+    /// <summary>Names of the scene files in the content folder.</summary>
+    public IReadOnlyList<string> SceneFiles() => FilesIn(ScenesFolder);
+
+    /// <summary>Names of the template files in the content folder.</summary>
+    public IReadOnlyList<string> TemplateFiles() => FilesIn(TemplatesFolder);
+
+    private ISceneBuild? BeginFile(string name, int buildIndex, out string? error)
+    {
+        var path = ContentNames.FileIn(ScenesFolder, name);
+        var shown = $"scenes/{name}.json";
+        if (path is null)
+        {
+            error = $"Scene '{name}' is not a plain scene name";
+            return null;
+        }
+        var document = Parse(path, shown, out error);
+        if (document is null) return null;
+
+        var scene = new Scene(name, buildIndex);
+        var reader = new SceneFileReader(this, shown, root => scene.Add(root));
+        var top = document.RootElement;
+        int entries = 0;
+        foreach (var p in top.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "format":
+                    break;
+                case "settings":
+                    ReadSettings(scene, reader, p.Value);
+                    break;
+                case "resources":
+                    reader.ReadResources(p.Value);
+                    break;
+                case "objects":
+                    reader.EnqueueRoots(p.Value, new Where(null, "objects"));
+                    if (p.Value.ValueKind == JsonValueKind.Array)
+                        foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry);
+                    break;
+                default:
+                    reader.Error(new Where(null), $"unknown key '{p.Name}' (format, settings, resources, objects)");
+                    break;
+            }
+        }
+        return new ContentSceneBuild(scene, reader, document, entries, ObjectsPerStep, ReferencesPerStep);
+    }
+
+    private static void ReadSettings(Scene scene, SceneFileReader reader, JsonElement settings)
+    {
+        if (settings.ValueKind != JsonValueKind.Object) { reader.Error(new Where(null, "settings"), "expected an object"); return; }
+        foreach (var p in settings.EnumerateObject())
+        {
+            var where = new Where(null, "settings", member: p.Name);
+            switch (p.Name)
+            {
+                case "ambient":
+                    if (reader.Values.ReadColor(p.Value, where, out var colour) == ReadResult.Value && colour is Color c)
+                        scene.AmbientLight = new System.Numerics.Vector4(c.R, c.G, c.B, c.A);
+                    break;
+                default:
+                    reader.Error(where, "unknown setting (ambient)");
+                    break;
+            }
+        }
+    }
+
+    // ---- templates -----------------------------------------------------------------------
+
+    /// <summary>The template of that name (a file in templates/, else one registered in <see cref="Assets"/>); a bad one is a <see cref="SceneDataException"/>.</summary>
+    public Template LoadTemplate(string name) =>
+        TryLoadTemplate(name, out var template, out var error) ? template! : throw new SceneDataException(error!);
+
+    public bool TryLoadTemplate(string name, out Template? template, out string? error)
+    {
+        template = ResolveTemplate(name, out error);
+        return template is not null;
+    }
+
+    internal Template? ResolveTemplate(string name, out string? error)
+    {
+        error = null;
+        if (templates.TryGetValue(name, out var known)) return known;
+        if (brokenTemplates.TryGetValue(name, out error)) return null;
+        var path = ContentNames.FileIn(TemplatesFolder, name);
+        if (path is null)
+        {
+            error = $"'{name}' is not a plain template name";
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            // A template made by code and registered by name.
+            if (!templatesInProgress.Contains(name))
+            {
+                templatesInProgress.Add(name);
+                try
+                {
+                    if (Assets.Find<Template>(name) is { } registered) return registered;
+                }
+                finally
+                {
+                    templatesInProgress.Remove(name);
+                }
+            }
+            error = $"unknown template '{name}' (no templates/{name}.json and none registered)";
+            return null;
+        }
+        if (!templatesInProgress.Add(name))
+        {
+            error = $"template '{name}' contains itself";
+            return null;
+        }
+        try
+        {
+            var template = BuildTemplate(name, path, out error);
+            if (template is null)
+            {
+                brokenTemplates[name] = error!;
+                return null;
+            }
+            templates[name] = template;
+            Assets.Register(name, template);
+            return template;
+        }
+        finally
+        {
+            templatesInProgress.Remove(name);
+        }
+    }
+
+    private Template? BuildTemplate(string name, string path, out string? error)
+    {
+        var shown = $"templates/{name}.json";
+        using var document = Parse(path, shown, out error);
+        if (document is null) return null;
+        var reader = new SceneFileReader(this, shown, null);
+        bool hasObject = false;
+        foreach (var p in document.RootElement.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "format":
+                    break;
+                case "resources":
+                    reader.ReadResources(p.Value);
+                    break;
+                case "object":
+                    hasObject = true;
+                    reader.EnqueueRoot(p.Value);
+                    break;
+                default:
+                    reader.Error(new Where(null), $"unknown key '{p.Name}' (format, resources, object)");
+                    break;
+            }
+        }
+        if (!hasObject) reader.Error(new Where(null), "a template file holds one \"object\"");
+        try
+        {
+            while (reader.BuildNext()) { }
+            while (!reader.ResolveNext(int.MaxValue)) { }
+        }
+        catch (Exception e)
+        {
+            reader.Errors.Add($"{shown}: the build stopped: {e.GetType().Name}: {e.Message}");
+        }
+        if (reader.Errors.Count > 0 || reader.Roots.Count == 0)
+        {
+            error = Summarize($"Template '{name}'", reader.Errors);
+            return null;
+        }
+        return new Template(name, reader.Roots[0]);
+    }
+
+    // ---- files ---------------------------------------------------------------------------
+
+    private void ReadBuildOrder()
+    {
+        var path = Path.Combine(Folder, "build.json");
+        using var document = Parse(path, "build.json", out var error) ?? throw new SceneDataException(error!);
+        var problems = new List<string>();
+        if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            throw new SceneDataException("build.json: expected \"scenes\": [names in build order]");
+        foreach (var p in document.RootElement.EnumerateObject())
+            if (p.Name is not ("format" or "scenes")) problems.Add($"build.json: unknown key '{p.Name}' (format, scenes)");
+        int index = 0;
+        foreach (var entry in scenes.EnumerateArray())
+        {
+            var name = entry.ValueKind == JsonValueKind.String ? entry.GetString()! : null;
+            if (name is null || ContentNames.FileIn(ScenesFolder, name) is null)
+                problems.Add($"build.json: scenes[{index}]: {entry.GetRawText()} is not a plain scene name");
+            else if (order.Contains(name))
+                problems.Add($"build.json: scenes[{index}]: '{name}' is listed twice");
+            else
+                order.Add(name);
+            index++;
+        }
+        if (problems.Count > 0) throw new SceneDataException(Summarize("The build order", problems));
+    }
+
+    /// <summary>Reads and parses a file, checking its format version; null and an error naming the file otherwise.</summary>
+    private static JsonDocument? Parse(string path, string shown, out string? error)
+    {
+        error = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(path), ParseOptions);
+        }
+        catch (FileNotFoundException) { error = $"{shown} does not exist"; return null; }
+        catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; return null; }
+        catch (IOException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
+        catch (UnauthorizedAccessException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
+        catch (JsonException e) { error = $"{shown}: not valid JSON at line {e.LineNumber + 1}: {e.Message}"; return null; }
+
+        var top = document.RootElement;
+        if (top.ValueKind != JsonValueKind.Object)
+            error = $"{shown}: expected a JSON object";
+        else if (!top.TryGetProperty("format", out var format))
+            error = $"{shown}: has no \"format\" (this engine reads format {Format})";
+        else if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != Format)
+            error = $"{shown}: format {format.GetRawText()} is not one this engine reads (format {Format})";
+        if (error is null) return document;
+        document.Dispose();
+        return null;
+    }
+
+    private static List<string> FilesIn(string folder)
+    {
+        var names = new List<string>();
+        if (!Directory.Exists(folder)) return names;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+            names.Add(Path.GetFileNameWithoutExtension(file));
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>One message for all the errors of a file: the first line says what failed, then one error a line.</summary>
+    internal static string Summarize(string what, List<string> errors)
+    {
+        if (errors.Count == 0) return $"{what} did not load";
+        if (errors.Count == 1) return $"{what} did not load: {errors[0]}";
+        const int shownAtMost = 40;
+        var text = $"{what} did not load ({errors.Count} errors):\n  " + string.Join("\n  ", errors.Take(shownAtMost));
+        return errors.Count > shownAtMost ? text + $"\n  ... and {errors.Count - shownAtMost} more" : text;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Chalkline.Platform.Scenes.Loading;
+
+/// <summary>One settable field or property, with a setter compiled on first use (a scene sets the same members many times).</summary>
+internal sealed class Member
+{
+    private readonly FieldInfo? field;
+    private readonly PropertyInfo? property;
+    private Action<object, object?>? setter;
+
+    public Member(string name, Type type, FieldInfo? field, PropertyInfo? property)
+    {
+        Name = name;
+        Type = type;
+        this.field = field;
+        this.property = property;
+    }
+
+    public string Name { get; }
+    public Type Type { get; }
+
+    public void Set(object target, object? value) => (setter ??= Compile())(target, value);
+
+    private Action<object, object?> Compile()
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var owner = Expression.Convert(target, (field?.DeclaringType ?? property!.DeclaringType)!);
+        var typed = Expression.Convert(value, Type);
+        Expression body = field is not null
+            ? Expression.Assign(Expression.Field(owner, field), typed)
+            : Expression.Call(owner, property!.SetMethod!, typed);
+        return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
+    }
+}

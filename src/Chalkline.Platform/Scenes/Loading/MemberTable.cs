@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Scenes.Loading;
+
+/// <summary>The members scene data may set on a type: public fields and public settable properties, by exact name.</summary>
+internal sealed class MemberTable
+{
+    private static readonly ConcurrentDictionary<Type, MemberTable> Tables = new();
+
+    private readonly Dictionary<string, Member> members = new(StringComparer.Ordinal);
+
+    private MemberTable(Type type)
+    {
+        // Most derived first, so a member hidden with 'new' is the one the data sets.
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (!f.IsInitOnly && !f.IsLiteral) members.TryAdd(f.Name, new Member(f.Name, f.FieldType, f, null));
+            foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
+                    members.TryAdd(p.Name, new Member(p.Name, p.PropertyType, null, p));
+        }
+    }
+
+    public static MemberTable For(Type type) => Tables.GetOrAdd(type, t => new MemberTable(t));
+
+    public Member? Find(string name) => members.TryGetValue(name, out var m) ? m : null;
+
+    /// <summary>The member of this name, or the only one whose name differs in letter case alone.</summary>
+    public Member? FindIgnoringCase(string name)
+    {
+        if (Find(name) is { } exact) return exact;
+        Member? found = null;
+        foreach (var m in members.Values)
+        {
+            if (!string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) continue;
+            if (found is not null) return null;
+            found = m;
+        }
+        return found;
+    }
+}

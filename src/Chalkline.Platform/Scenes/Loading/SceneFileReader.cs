@@ -1,0 +1,475 @@
+using System.Numerics;
+using System.Text.Json;
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Scenes.Loading;
+
+/// <summary>
+/// Builds the objects of one scene or template file, one object entry at a time, then fills in
+/// its "@path" references once every object exists. Errors are collected, each naming the file,
+/// the object's path and the field, so one pass reports everything wrong with a file.
+/// </summary>
+internal sealed class SceneFileReader
+{
+    private readonly ContentSceneCatalog catalog;
+    private readonly Action<SceneObject>? addRoot;
+    // Open arrays of object entries, innermost last: the file is walked in order without indexing arrays.
+    private readonly List<EntryList> work = new();
+    private JsonElement single;
+    private bool hasSingle;
+    private readonly List<SceneObject> roots = new();
+    private readonly Dictionary<string, object> resources = new(StringComparer.Ordinal);
+    private readonly List<PendingReference> pending = new();
+    private readonly List<(Binding Binding, Where Where)> bindings = new();
+    private int resolved;
+
+    public SceneFileReader(ContentSceneCatalog catalog, string file, Action<SceneObject>? addRoot)
+    {
+        this.catalog = catalog;
+        this.addRoot = addRoot;
+        File = file;
+        Values = new ValueReader(this);
+    }
+
+    /// <summary>The file as named in messages, relative to the content folder ("scenes/Level1.json").</summary>
+    public string File { get; }
+
+    public List<string> Errors { get; } = new();
+
+    public ValueReader Values { get; }
+
+    public ComponentRegistry Registry => catalog.Registry;
+
+    public AssetLibrary Assets => catalog.Assets;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public int ReferencesTotal => pending.Count;
+
+    public int ReferencesResolved => resolved;
+
+    // ---- file level ----------------------------------------------------------------------
+
+    /// <summary>Object entries in a tree, counting children.</summary>
+    public static int CountEntries(JsonElement entry)
+    {
+        int count = 1;
+        if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var child in children.EnumerateArray()) count += CountEntries(child);
+        return count;
+    }
+
+    public void ReadResources(JsonElement section)
+    {
+        if (section.ValueKind != JsonValueKind.Object) { Error(new Where(null, "resources"), "expected an object of named resources"); return; }
+        foreach (var p in section.EnumerateObject())
+        {
+            var where = new Where(null, $"resource '{p.Name}'");
+            if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
+            {
+                Error(where, "a resource is an object with a \"type\"");
+                continue;
+            }
+            var kind = typeValue.GetString()!;
+            var resource = catalog.CreateResource(kind);
+            if (resource is null)
+            {
+                Error(where, $"unknown resource type '{kind}' (one of {string.Join(", ", catalog.ResourceKinds)})");
+                continue;
+            }
+            if (resource is Rendering.Material material) material.Name = p.Name;
+            ReadFields(resource, resource.GetType(), p.Value, null, $"resource '{p.Name}'", kind, ignoreCase: true);
+            resources[p.Name] = resource;
+        }
+    }
+
+    public object? Resource(string name) => resources.TryGetValue(name, out var r) ? r : null;
+
+    /// <summary>Queues a single root entry (a template's object).</summary>
+    public void EnqueueRoot(JsonElement entry)
+    {
+        single = entry;
+        hasSingle = true;
+    }
+
+    public void EnqueueRoots(JsonElement array, in Where where)
+    {
+        if (array.ValueKind != JsonValueKind.Array) { Error(where, "expected an array of objects"); return; }
+        work.Add(new EntryList(array.EnumerateArray(), null));
+    }
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>Builds the next object entry (children are queued); false when none is left.</summary>
+    public bool BuildNext()
+    {
+        if (hasSingle)
+        {
+            hasSingle = false;
+            BuildEntry(single, null);
+            return true;
+        }
+        while (work.Count > 0)
+        {
+            var top = work[^1];
+            if (!top.Entries.MoveNext())
+            {
+                work.RemoveAt(work.Count - 1);
+                continue;
+            }
+            BuildEntry(top.Entries.Current, top.Parent);
+            return true;
+        }
+        return false;
+    }
+
+    private void BuildEntry(JsonElement entry, SceneObject? parent)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            Error(new Where(parent, parent is null ? "objects" : "children"), "an object entry is a JSON object");
+            return;
+        }
+        // One pass over the keys; they are applied in a fixed order once the object exists.
+        JsonElement template = default, name = default, components = default, children = default, overrides = default;
+        JsonElement tag = default, layer = default, active = default, position = default, euler = default, scale = default;
+        List<string>? unknown = null;
+        foreach (var p in entry.EnumerateObject())
+        {
+            if (p.NameEquals("name"u8)) name = p.Value;
+            else if (p.NameEquals("position"u8)) position = p.Value;
+            else if (p.NameEquals("euler"u8)) euler = p.Value;
+            else if (p.NameEquals("scale"u8)) scale = p.Value;
+            else if (p.NameEquals("components"u8)) components = p.Value;
+            else if (p.NameEquals("children"u8)) children = p.Value;
+            else if (p.NameEquals("tag"u8)) tag = p.Value;
+            else if (p.NameEquals("layer"u8)) layer = p.Value;
+            else if (p.NameEquals("active"u8)) active = p.Value;
+            else if (p.NameEquals("template"u8)) template = p.Value;
+            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
+            else (unknown ??= new()).Add(p.Name);
+        }
+
+        SceneObject o;
+        bool placed = false;
+        if (template.ValueKind != JsonValueKind.Undefined)
+        {
+            var found = template.ValueKind == JsonValueKind.String ? FindTemplate(template.GetString()!, new Where(parent, "template placement")) : null;
+            if (template.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement"), "\"template\" is a template name");
+            o = found?.Create() ?? new SceneObject(template.ValueKind == JsonValueKind.String ? template.GetString()! : "Template");
+            placed = found is not null;
+        }
+        else
+        {
+            o = new SceneObject();
+        }
+        if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
+        if (parent is not null) o.SetParent(parent, false);
+        else
+        {
+            roots.Add(o);
+            addRoot?.Invoke(o);
+        }
+        if (unknown is not null)
+            foreach (var key in unknown)
+                Error(new Where(o), $"unknown key '{key}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides)");
+        if (tag.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "tag", tag);
+        if (layer.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "layer", layer);
+        if (active.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "active", active);
+        if (position.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "position", position);
+        if (euler.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "euler", euler);
+        if (scale.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "scale", scale);
+        if (components.ValueKind != JsonValueKind.Undefined)
+        {
+            if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components"), "expected an array of components");
+            else foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
+        }
+        if (overrides.ValueKind != JsonValueKind.Undefined)
+        {
+            if (placed) ApplyOverrides(o, overrides);
+            else if (template.ValueKind == JsonValueKind.Undefined) Error(new Where(o), "\"overrides\" only applies to a template placement");
+            // else: the missing template is already reported.
+        }
+        if (children.ValueKind != JsonValueKind.Undefined)
+        {
+            if (children.ValueKind != JsonValueKind.Array) Error(new Where(o, "children"), "expected an array of objects");
+            else work.Add(new EntryList(children.EnumerateArray(), o));
+        }
+    }
+
+    /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
+    private bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
+    {
+        switch (key)
+        {
+            case "name":
+                if (v.ValueKind == JsonValueKind.String) o.Name = v.GetString()!;
+                else Error(new Where(o, "name"), "an object's name is a string");
+                return true;
+            case "tag":
+                if (v.ValueKind == JsonValueKind.String) o.Tag = v.GetString()!;
+                else Error(new Where(o, "tag"), "a tag is a string");
+                return true;
+            case "layer":
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int layer) && layer is >= 0 and <= 31) o.Layer = layer;
+                else Error(new Where(o, "layer"), $"a layer is a whole number 0..31, not {v.GetRawText()}");
+                return true;
+            case "active":
+                if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) o.SetActive(v.GetBoolean());
+                else Error(new Where(o, "active"), "active is true or false");
+                return true;
+            case "position":
+                if (ReadVector3(v, o, "position", out var position)) o.Transform.LocalPosition = position;
+                return true;
+            case "euler":
+                if (ReadVector3(v, o, "euler", out var euler)) o.Transform.LocalEulerAngles = euler;
+                return true;
+            case "scale":
+                if (ReadVector3(v, o, "scale", out var scale)) o.Transform.LocalScale = scale;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
+    {
+        result = default;
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
+        {
+            Span<float> xyz = stackalloc float[3];
+            int i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out xyz[i]) || !float.IsFinite(xyz[i])) break;
+                i++;
+            }
+            if (i == 3)
+            {
+                result = new Vector3(xyz[0], xyz[1], xyz[2]);
+                return true;
+            }
+        }
+        Error(new Where(o, key), $"expected [x, y, z], found {v.GetRawText()}");
+        return false;
+    }
+
+    private void ReadComponent(JsonElement entry, SceneObject o)
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
+        {
+            Error(new Where(o, "components"), "a component is an object with a \"type\"");
+            return;
+        }
+        var typeName = typeValue.GetString()!;
+        if (!Registry.TryGet(typeName, out var type))
+        {
+            Error(new Where(o), $"unknown component type '{typeName}'");
+            return;
+        }
+        Component component;
+        try
+        {
+            component = (Component)Activator.CreateInstance(type)!;
+        }
+        catch (System.Reflection.TargetInvocationException e)
+        {
+            Error(new Where(o, owner: typeName), $"could not be made: {e.InnerException?.Message}");
+            return;
+        }
+        o.AddComponent(component);
+        ReadFields(component, type, entry, o, null, typeName, ignoreCase: false);
+    }
+
+    /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
+    private void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase)
+    {
+        var table = MemberTable.For(type);
+        foreach (var p in entry.EnumerateObject())
+        {
+            if (p.NameEquals("type")) continue;
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p.Name);
+            var where = new Where(o, section, owner, member?.Name ?? p.Name);
+            if (member is null)
+            {
+                Error(where, $"unknown field ({owner} has no public field or settable property '{p.Name}')");
+                continue;
+            }
+            if (Values.Read(p.Value, member.Type, where, new Slot(target, member), out var value) != ReadResult.Value) continue;
+            try
+            {
+                member.Set(target, value);
+            }
+            catch (Exception e)
+            {
+                Error(where, $"could not be set: {e.Message}");
+            }
+        }
+    }
+
+    // ---- templates -----------------------------------------------------------------------
+
+    public Template? FindTemplate(string name, in Where where)
+    {
+        var template = catalog.ResolveTemplate(name, out var error);
+        if (template is null) Error(where, error ?? $"unknown template '{name}'");
+        return template;
+    }
+
+    /// <summary>
+    /// Overrides of a placed template: keys are paths inside the template ("" the root, "BikeBody",
+    /// "BikeBody/Wheel"); a path whose last part is not an object names a component on the object before it.
+    /// </summary>
+    private void ApplyOverrides(SceneObject root, JsonElement overrides)
+    {
+        if (overrides.ValueKind != JsonValueKind.Object) { Error(new Where(root, "overrides"), "expected an object of paths"); return; }
+        foreach (var p in overrides.EnumerateObject())
+        {
+            var section = $"override '{p.Name}'";
+            if (p.Value.ValueKind != JsonValueKind.Object) { Error(new Where(root, section), "expected an object of values"); continue; }
+            var target = p.Name.Length == 0 ? root : root.Find(p.Name);
+            if (target is not null)
+            {
+                foreach (var value in p.Value.EnumerateObject())
+                    if (!ReadObjectProperty(target, value.Name, value.Value))
+                        Error(new Where(target, section), $"an object override sets name, tag, layer, active, position, euler or scale, not '{value.Name}'");
+                continue;
+            }
+            int slash = p.Name.LastIndexOf('/');
+            var objectPath = slash < 0 ? "" : p.Name[..slash];
+            var componentName = p.Name[(slash + 1)..];
+            var holder = objectPath.Length == 0 ? root : root.Find(objectPath);
+            if (holder is null)
+            {
+                Error(new Where(root, section), $"the template has no object '{objectPath}'");
+                continue;
+            }
+            Component? component = null;
+            foreach (var c in holder.Components)
+                if (c.GetType().Name == componentName) { component = c; break; }
+            if (component is null)
+            {
+                Error(new Where(holder, section), $"no object or component '{componentName}' there");
+                continue;
+            }
+            ReadFields(component, component.GetType(), p.Value, holder, section, componentName, ignoreCase: false);
+        }
+    }
+
+    // ---- references ----------------------------------------------------------------------
+
+    public void Defer(PendingReference reference) => pending.Add(reference);
+
+    public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
+
+    /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
+    public bool ResolveNext(int max)
+    {
+        for (int n = 0; n < max && resolved < pending.Count; n++) Resolve(pending[resolved++]);
+        if (resolved < pending.Count) return false;
+        foreach (var (binding, where) in bindings) CheckBinding(binding, where);
+        bindings.Clear();
+        return true;
+    }
+
+    private void Resolve(PendingReference reference)
+    {
+        var o = FindPath(reference.Path);
+        object? value;
+        if (o is null)
+        {
+            Error(reference.Where, $"no object at '@{reference.Path}'");
+            return;
+        }
+        if (reference.Type == typeof(SceneObject)) value = o;
+        else if (reference.Type == typeof(Transform)) value = o.Transform;
+        else
+        {
+            value = o.GetComponent(reference.Type);
+            if (value is null)
+            {
+                Error(reference.Where, $"'@{reference.Path}' has no {reference.Type.Name}");
+                return;
+            }
+        }
+        try
+        {
+            reference.Slot.Assign(value);
+        }
+        catch (Exception e)
+        {
+            Error(reference.Where, $"could not be set: {e.Message}");
+        }
+    }
+
+    /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
+    private SceneObject? FindPath(string path)
+    {
+        var rest = path.AsSpan();
+        int slash = rest.IndexOf('/');
+        var first = slash < 0 ? rest : rest[..slash];
+        foreach (var root in roots)
+        {
+            if (!first.SequenceEqual(root.Name)) continue;
+            if (slash < 0) return root;
+            if (FindBelow(root, rest[(slash + 1)..]) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
+    {
+        while (path.Length > 0)
+        {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            SceneObject? next = null;
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+            if (next is null) return null;
+            o = next;
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+        }
+        return o;
+    }
+
+    private void CheckBinding(Binding binding, in Where where)
+    {
+        if (binding.Target is null) return; // its target is already reported
+        if (binding.Component.Length == 0)
+        {
+            if (binding.Operation != "SetActive") Error(where, $"a binding without a component only takes SetActive, not {binding.Operation}");
+            else if (binding.Argument is null) Error(where, "SetActive needs an argument, true or false");
+            return;
+        }
+        Component? component = null;
+        foreach (var c in binding.Target.Components)
+            if (c.GetType().Name == binding.Component) { component = c; break; }
+        if (component is null)
+        {
+            Error(where, $"binding target '{binding.Target.Path}' has no {binding.Component}");
+            return;
+        }
+        int arguments = binding.Argument is null ? 0 : 1;
+        foreach (var m in Operations.Named(component.GetType(), binding.Operation))
+            if (m.GetParameters().Length == arguments) return;
+        Error(where, $"{binding.Component} has no operation {binding.Operation} taking {(arguments == 0 ? "no argument" : "one argument")}");
+    }
+
+    /// <summary>The entries of one "objects" or "children" array still to build, and the object they go under.</summary>
+    private sealed class EntryList
+    {
+        public JsonElement.ArrayEnumerator Entries;
+
+        public EntryList(JsonElement.ArrayEnumerator entries, SceneObject? parent)
+        {
+            Entries = entries;
+            Parent = parent;
+        }
+
+        public SceneObject? Parent { get; }
+    }
+
+    public void Error(in Where where, string message) => Errors.Add(where.Describe(File) + ": " + message);
+}

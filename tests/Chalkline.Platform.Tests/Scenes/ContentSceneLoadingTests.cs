@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text;
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Tests.Scenes;
+
+public class ContentSceneLoadingTests
+{
+    private const string First = """
+        [{"name": "Root", "tag": "Player", "layer": 3, "position": [1, 2, 3], "euler": [0, 90, 0], "scale": [2, 2, 2],
+          "components": [{"type": "Probe", "Count": 4}],
+          "children": [{"name": "Child", "active": false}, {"name": "Second child"}]}]
+        """;
+
+    [Fact]
+    public void Scenes_load_by_name_and_by_build_index_and_the_old_scene_is_retired()
+    {
+        using var content = new ContentFixture("First", "Second")
+            .Scene("First", First, "\"settings\": {\"ambient\": \"#336699\"}")
+            .Scene("Second", """[{"name": "Other"}]""");
+        var runner = content.Runner(out _);
+
+        Assert.True(runner.Load("First"));
+        var scenes = runner.Engine.Scenes;
+        Assert.Equal(("First", 0), (scenes.CurrentName, scenes.CurrentIndex));
+        var root = scenes.Current!.Roots.Single();
+        Assert.Equal(("Root", "Player", 3), (root.Name, root.Tag, root.Layer));
+        Assert.Equal(new Vector3(1, 2, 3), root.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0, 90, 0), root.Transform.LocalEulerAngles, new Vector3Near());
+        Assert.Equal(new Vector3(2, 2, 2), root.Transform.LocalScale);
+        Assert.Equal(new[] { "Root/Child", "Root/Second child" }, root.Children.Select(c => c.Path));
+        Assert.False(root.Find("Child")!.ActiveSelf);
+        Assert.Equal(new Vector4(0x33 / 255f, 0x66 / 255f, 0x99 / 255f, 1f), scenes.Current.AmbientLight);
+        var probe = root.GetComponent<Probe>()!;
+        Assert.Equal(4, probe.Count);
+        runner.Step();
+        Assert.True(probe.HasStarted);
+
+        Assert.NotNull(scenes.Load(1));
+        runner.Step();
+        Assert.Equal(("Second", 1), (scenes.CurrentName, scenes.CurrentIndex));
+        Assert.True(root.IsDestroyed);
+        Assert.NotNull(runner.Engine.FindObject("Other"));
+    }
+
+    [Fact]
+    public void A_background_load_rises_over_several_frames_then_switches_and_kept_objects_survive()
+    {
+        var objects = new StringBuilder("[");
+        for (int i = 0; i < 60; i++)
+            objects.Append(i == 0 ? "" : ",").Append($$"""{"name": "Item{{i}}", "components": [{"type": "Probe", "Other": "@Item{{59 - i}}"}]}""");
+        objects.Append(']');
+        using var content = new ContentFixture("First", "Big").Scene("First", First).Scene("Big", objects.ToString());
+        var runner = content.Runner(out var catalog);
+        catalog.ObjectsPerStep = 5;
+        catalog.ReferencesPerStep = 20;
+        Assert.True(runner.Load("First"));
+        var engine = runner.Engine;
+        var old = engine.Scenes.Current!.Roots[0];
+        var keeper = engine.CreateObject("Keeper");
+        engine.KeepAcrossLoads(keeper);
+
+        var load = engine.Scenes.LoadInBackground("Big")!;
+        var seen = new List<float>();
+        while (!load.IsDone && seen.Count < 100)
+        {
+            Assert.Equal("First", engine.Scenes.CurrentName);
+            seen.Add(load.Progress);
+            runner.Step();
+        }
+
+        Assert.True(load.IsDone && !load.Failed);
+        Assert.True(seen.Count >= 12, $"the load took {seen.Count} frames");
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] > seen[i - 1], $"progress fell or stalled at frame {i}: {string.Join(", ", seen)}");
+        Assert.Equal("Big", engine.Scenes.CurrentName);
+        Assert.True(old.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Same(keeper, engine.FindObject("Keeper"));
+        var first = engine.FindObject("Item0")!;
+        Assert.Same(engine.FindObject("Item59"), first.GetComponent<Probe>()!.Other);
+        runner.Step();
+        Assert.True(first.GetComponent<Probe>()!.HasStarted);
+    }
+
+    private sealed class Vector3Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Chalkline.Platform.Audio;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Rendering;
+
+namespace Chalkline.Platform.Tests.Scenes;
+
+public class SceneFieldTests
+{
+    public static TheoryData<string, string, object?> Values => new()
+    {
+        { "Count", "-12", -12 },
+        { "Speed", "2.5", 2.5f },
+        { "Weight", "1e-3", 0.001 },
+        { "Big", "9000000000", 9_000_000_000L },
+        { "Small", "255", (byte)255 },
+        { "Flag", "true", true },
+        { "Label", "\"level_15C\"", "level_15C" },
+        { "Mood", "\"Angry\"", Mood.Angry },
+        { "Size", "[1, 2]", new Vector2(1, 2) },
+        { "Offset", "[1, -2, 3.5]", new Vector3(1, -2, 3.5f) },
+        { "Plane", "[1, 2, 3, 4]", new Vector4(1, 2, 3, 4) },
+        { "Turn", "[10, 20, 30]", EulerAngles.ToQuaternion(new Vector3(10, 20, 30)) },
+        { "Tint", "\"#FF8000\"", new Color(1, 128 / 255f, 0, 1) },
+        { "Tint", "\"#FF800040\"", new Color(1, 128 / 255f, 0, 64 / 255f) },
+        { "Tint", "[0.5, 0.25, 1, 0.5]", new Color(0.5f, 0.25f, 1, 0.5f) },
+        { "Numbers", "[3, 1, 2]", new[] { 3, 1, 2 } },
+        { "Words", "[\"a\", \"b\"]", new List<string> { "a", "b" } },
+        { "Points", "[[1, 2, 3], [4, 5, 6]]", new List<Vector3> { new(1, 2, 3), new(4, 5, 6) } },
+        { "Limit", "4", 4f },
+        { "Limit", "null", null },
+        { "Power", "7.25", 7.25f },
+        { "Enabled", "false", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_field_value_reads_back_as_written(string field, string json, object? expected)
+    {
+        using var content = new ContentFixture("Fields").Scene("Fields", $$"""[{"name": "Thing", "components": [{"type": "Probe", "{{field}}": {{json}}}]}]""");
+
+        var probe = content.Build("Fields").Roots[0].GetComponent<Probe>()!;
+
+        var member = typeof(Probe).GetField(field) as System.Reflection.MemberInfo ?? typeof(Probe).GetProperty(field)!;
+        var actual = member is System.Reflection.FieldInfo f ? f.GetValue(probe) : ((System.Reflection.PropertyInfo)member).GetValue(probe);
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void References_resources_assets_and_template_copies_resolve()
+    {
+        using var content = new ContentFixture("Refs")
+            .Template("Blast", """{"name": "Blast", "components": [{"type": "Probe", "Label": "boom"}]}""")
+            .Scene("Refs", """
+                [{"name": "Holder", "components": [{"type": "Probe",
+                    "Other": "@Canvas/Panel", "OtherTransform": "@Canvas", "Partner": "@Canvas/Panel",
+                    "Group": ["@Canvas", "@Canvas/Panel", null], "Partners": ["@Canvas/Panel"],
+                    "Look": "$chalk", "Picture": "board", "Sound": "pop", "Spawn": {"template": "Blast"}}]},
+                 {"name": "Canvas", "children": [{"name": "Panel", "components": [{"type": "Probe"}]}]}]
+                """, """
+                "resources": {"chalk": {"type": "Material", "shader": "Chalk", "color": "#FFFFFF", "texture": "board", "doubleSided": true}}
+                """);
+        var board = Texture.FromFile("board");
+        var pop = new AudioClip("pop", 8000, new float[8]);
+        content.Assets.Register("board", board);
+        content.Assets.Register("pop", pop);
+
+        var scene = content.Build("Refs");
+
+        var probe = scene.Roots[0].GetComponent<Probe>()!;
+        var canvas = scene.Roots[1];
+        var panel = canvas.Find("Panel")!;
+        Assert.Same(panel, probe.Other);
+        Assert.Same(canvas.Transform, probe.OtherTransform);
+        Assert.Same(panel.GetComponent<Probe>(), probe.Partner);
+        Assert.Equal(new[] { canvas, panel, null }, probe.Group);
+        Assert.Same(panel.GetComponent<Probe>(), Assert.Single(probe.Partners));
+        Assert.Equal(("chalk", "Chalk", Color.White, true), (probe.Look!.Name, probe.Look.Shader, probe.Look.Color, probe.Look.DoubleSided));
+        Assert.Same(board, probe.Look.Texture);
+        Assert.Same(board, probe.Picture);
+        Assert.Same(pop, probe.Sound);
+        Assert.Equal("boom", probe.Spawn!.GetComponent<Probe>()!.Label);
+        Assert.Null(probe.Spawn.Scene);
+        Assert.DoesNotContain(probe.Spawn, scene.AllObjects());
+    }
+}

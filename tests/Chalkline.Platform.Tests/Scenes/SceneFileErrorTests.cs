@@ -1,0 +1,122 @@
+using Chalkline.Platform.Scenes;
+
+namespace Chalkline.Platform.Tests.Scenes;
+
+public class SceneFileErrorTests
+{
+    private const string Good = """[{"name": "Survivor"}]""";
+    private const string Car = """{"name": "Car", "children": [{"name": "BikeBody", "components": [{"type": "Probe"}]}]}""";
+
+    public static TheoryData<string, string, string> BadChildren => new()
+    {
+        { """{"name": "Child", "components": [{"type": "Nope"}]}""", "object 'Root/Child'", "unknown component type 'Nope'" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Speeed": 1}]}""", "object 'Root/Child': Probe.Speeed", "unknown field" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Other": "@Root/Missing"}]}""", "object 'Root/Child': Probe.Other", "no object at '@Root/Missing'" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Partner": "@Root"}]}""", "object 'Root/Child': Probe.Partner", "'@Root' has no Probe" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Mood": "Sleepy"}]}""", "object 'Root/Child': Probe.Mood", "'Sleepy' is not a Mood" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Mood": "1"}]}""", "object 'Root/Child': Probe.Mood", "'1' is not a Mood" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Look": "$nope"}]}""", "object 'Root/Child': Probe.Look", "unknown resource '$nope'" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Picture": "missing"}]}""", "object 'Root/Child': Probe.Picture", "no Texture asset named 'missing'" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Count": 1.5}]}""", "object 'Root/Child': Probe.Count", "1.5 is not a Int32" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Numbers": [1, "two"]}]}""", "object 'Root/Child': Probe.Numbers[1]", "expected a number" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Action": {"target": "@Root/Child", "component": "Probe", "operation": "Nope"}}]}""", "object 'Root/Child': Probe.Action", "Probe has no operation Nope" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Action": {"target": "@Root", "component": "Lamp", "operation": "Toggle"}}]}""", "object 'Root/Child': Probe.Action", "binding target 'Root' has no Lamp" },
+        { """{"name": "Child", "colour": "red"}""", "object 'Root/Child'", "unknown key 'colour'" },
+        { """{"name": "Child", "template": "Ghost"}""", "object 'Root': template placement", "unknown template 'Ghost'" },
+        { """{"name": "Child", "template": "Car", "overrides": {"Wheel": {"active": false}}}""", "object 'Root/Child': override 'Wheel'", "no object or component 'Wheel'" },
+        { """{"name": "Child", "template": "Car", "overrides": {"BikeBody/Probe": {"Sped": 2}}}""", "object 'Root/Child/BikeBody': override 'BikeBody/Probe': Probe.Sped", "unknown field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadChildren))]
+    public void A_bad_file_names_file_path_and_field_and_the_current_scene_stays(string child, string where, string what)
+    {
+        using var content = new ContentFixture("Good", "Bad")
+            .Scene("Good", Good)
+            .Scene("Bad", $$"""[{"name": "Root", "children": [{{child}}]}]""")
+            .Template("Car", Car);
+        var runner = content.Runner(out _);
+        Assert.True(runner.Load("Good"));
+
+        Assert.False(runner.Load("Bad"));
+
+        Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
+        Assert.NotNull(runner.Engine.FindObject("Survivor"));
+        var line = Assert.Single(runner.Log, l => l.Contains("scenes/Bad.json"));
+        Assert.Contains($"scenes/Bad.json: {where}: ", line);
+        Assert.Contains(what, line);
+    }
+
+    [Fact]
+    public void Every_error_of_a_file_comes_in_one_message()
+    {
+        using var content = new ContentFixture("Bad").Scene("Bad", """
+            [{"name": "A", "components": [{"type": "Nope"}]},
+             {"name": "B", "components": [{"type": "Probe", "Speeed": 1, "Other": "@Nowhere"}]}]
+            """, "\"resources\": {\"chalk\": {\"type\": \"Material\", \"shine\": 1}}");
+        var error = content.Catalog().CheckScene("Bad")!;
+
+        Assert.StartsWith("Scene 'Bad' did not load (4 errors):", error);
+        Assert.Contains("scenes/Bad.json: resource 'chalk': Material.shine: unknown field", error);
+        Assert.Contains("scenes/Bad.json: object 'A': unknown component type 'Nope'", error);
+        Assert.Contains("scenes/Bad.json: object 'B': Probe.Speeed: unknown field", error);
+        Assert.Contains("scenes/Bad.json: object 'B': Probe.Other: no object at '@Nowhere'", error);
+    }
+
+    [Theory]
+    [InlineData("""{"format": 2, "objects": []}""", "format 2 is not one this engine reads")]
+    [InlineData("""{"objects": []}""", "has no \"format\"")]
+    [InlineData("""{"format": 1, "objects": [}""", "not valid JSON at line 1")]
+    public void A_file_of_another_format_or_broken_json_is_refused_at_once(string text, string what)
+    {
+        using var content = new ContentFixture("Good", "Bad").Scene("Good", Good).Write("scenes/Bad.json", text);
+        var runner = content.Runner(out _);
+        Assert.True(runner.Load("Good"));
+
+        Assert.Null(runner.Engine.Scenes.LoadInBackground("Bad"));
+
+        Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
+        Assert.Contains(runner.Log, l => l.StartsWith("scenes/Bad.json") && l.Contains(what));
+    }
+
+    [Theory]
+    [InlineData("Secret")]
+    [InlineData("../Good")]
+    [InlineData("../scenes/Good")]
+    [InlineData("Good/../Good")]
+    [InlineData("..\\Good")]
+    [InlineData("/tmp/Good")]
+    [InlineData("")]
+    public void A_name_outside_the_build_order_never_becomes_a_path(string name)
+    {
+        using var content = new ContentFixture("Good").Scene("Good", Good).Scene("Secret", """[{"name": "Secret"}]""");
+        var runner = content.Runner(out var catalog);
+        Assert.True(runner.Load("Good"));
+
+        Assert.False(runner.Load(name));
+        Assert.Null(catalog.Begin(name, 0, out var error));
+
+        Assert.Equal($"Scene '{name}' is not in the build order", error);
+        Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
+        Assert.Contains($"Scene '{name}' is not in the build order", runner.Log);
+    }
+
+    [Theory]
+    [InlineData("../Outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("a/b")]
+    [InlineData(".hidden")]
+    [InlineData("")]
+    public void A_build_order_entry_that_is_not_a_plain_name_is_refused(string entry)
+    {
+        using var content = new ContentFixture("Good", entry).Scene("Good", Good);
+        content.Write("Outside.json", """{"format": 1, "objects": []}""");
+
+        var e = Assert.Throws<SceneDataException>(() => content.Catalog());
+
+        Assert.Contains("build.json: scenes[1]", e.Message);
+        Assert.Contains("is not a plain scene name", e.Message);
+        content.BuildOrder("Good");
+        Assert.Equal($"Scene '{entry}' is not a plain scene name", content.Catalog().CheckScene(entry));
+    }
+}
