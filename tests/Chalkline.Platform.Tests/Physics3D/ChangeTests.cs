@@ -99,7 +99,7 @@ public class ChangeTests
         Assert.InRange(next.Transform.Position.Y, 0.45f, 0.55f);
     }
 
-    private static Body Crate(Scenes.Scene s, Vector3 at)
+    private static Body Crate(Chalkline.Platform.Scenes.Scene s, Vector3 at)
     {
         var c = s.Place("Crate", at);
         c.Box(Vector3.One);

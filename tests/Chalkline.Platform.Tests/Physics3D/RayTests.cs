@@ -91,7 +91,7 @@ public class RayTests
         Assert.InRange(hit.Point.Y, 0.2f, 0.3f); // the first capsule's top, radius 0.225
     }
 
-    private static void Segment(Scenes.Scene s, SceneObject stroke, Vector2 a, Vector2 b)
+    private static void Segment(Chalkline.Platform.Scenes.Scene s, SceneObject stroke, Vector2 a, Vector2 b)
     {
         var o = s.Place("Segment" + stroke.Children.Count, new Vector3((a + b) / 2, 0), stroke);
         var d = b - a;
