@@ -65,6 +65,7 @@ public sealed class Physics2DWorld : IFixedStepSystem
     internal IReadOnlyList<Collider2D> Colliders => colliders;
     internal IReadOnlyList<AxleJoint2D> Joints => joints;
     internal Engine Engine => engine;
+    internal World Native => world;
 
     public void Attach(Engine e)
     {

@@ -3,6 +3,7 @@ using Chalkline.Platform.Physics2D;
 
 namespace Chalkline.Platform.Tests.Physics2D;
 
+[Collection(World2DCollection.Name)]
 public class AxleJointTests
 {
     private const float Slope = 6f;   // degrees; the ground rises to the right

@@ -3,6 +3,7 @@ using Chalkline.Platform.Physics2D;
 
 namespace Chalkline.Platform.Tests.Physics2D;
 
+[Collection(World2DCollection.Name)]
 public class BodyMotionTests
 {
     [Fact]

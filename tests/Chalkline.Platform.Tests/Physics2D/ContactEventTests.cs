@@ -4,6 +4,7 @@ using Chalkline.Platform.Physics2D;
 
 namespace Chalkline.Platform.Tests.Physics2D;
 
+[Collection(World2DCollection.Name)]
 public class ContactEventTests
 {
     /// <summary>A ball (body on "ball", disc on its child "ballShape") falling through a zone onto the ground, and a zone it never reaches.</summary>

@@ -4,6 +4,7 @@ using Chalkline.Platform.Rendering;
 
 namespace Chalkline.Platform.Tests.Physics2D;
 
+[Collection(World2DCollection.Name)]
 public class DeterminismTests
 {
     /// <summary>A car driving over a bumpy chain into a heap of crates and balls; every pose of every frame, as bits.</summary>

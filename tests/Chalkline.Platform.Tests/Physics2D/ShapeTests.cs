@@ -5,6 +5,7 @@ using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Platform.Tests.Physics2D;
 
+[Collection(World2DCollection.Name)]
 public class ShapeTests
 {
     [Fact]
@@ -44,6 +45,70 @@ public class ShapeTests
         });
         runner.Step(150);
         Assert.Equal(1.25f, ball.Y(), 0.02f);
+
+        var world = runner.Engine.System<Physics2DWorld>();
+        Assert.Equal("cup", world.OverlapPoint(new Vector2(1.5f, 1.8f))?.Name);   // in an arm
+        Assert.Null(world.OverlapPoint(new Vector2(0f, 1.8f)));                  // above the notch floor
+    }
+
+    [Fact]
+    public void A_disabled_collider_takes_no_part_until_enabled_again()
+    {
+        RectCollider2D shelf = null!;
+        Body2D crate = null!;
+        var runner = World2DKit.Run(s =>
+        {
+            s.Ground(top: -20f);
+            shelf = s.Place("shelf", new Vector2(0f, -0.5f)).AddComponent<RectCollider2D>();
+            shelf.Size = new Vector2(4f, 1f);
+            crate = s.Crate("crate", new Vector2(0f, 2f), 0.5f);
+        });
+        var journal = shelf.Object.AddComponent<ContactJournal>();
+        shelf.Enabled = false;
+        runner.Step(40);
+        Assert.True(crate.Y() < 0f);
+        Assert.Empty(journal.Lines);
+
+        crate.Transform.Position = new Vector3(0f, 2f, 0f);
+        crate.Velocity = Vector2.Zero;
+        shelf.Enabled = true;
+        runner.Step(100);
+        Assert.Equal(0.25f, crate.Y(), 0.02f);
+        Assert.Equal(new[] { "shelf:hit:crate" }, journal.Lines);
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_has_colliders_and_joints_of_its_own()
+    {
+        var template = new SceneObject("lineTemplate");
+        template.AddComponent<EdgeChainCollider2D>().SetPoints(new[] { new Vector2(-3f, 0f), new Vector2(3f, 0f) });
+        Body2D ball = null!;
+        var runner = World2DKit.Run(s => ball = s.Ball("ball", new Vector2(0f, 2f)));
+        runner.Step(1);
+        var copy = runner.Engine.Instantiate(template, new Vector3(0f, -1f, 0f), Quaternion.Identity);
+        var copyLine = copy.GetComponent<EdgeChainCollider2D>()!;
+        var second = runner.Engine.Instantiate(template, new Vector3(0f, -1f, 0f), Quaternion.Identity).GetComponent<EdgeChainCollider2D>()!;
+        second.SetPoints(new[] { new Vector2(10f, 0f), new Vector2(12f, 0f) });   // the first copy keeps its points
+        runner.Step(100);
+
+        Assert.Equal(-0.75f, ball.Y(), 0.02f);
+        Assert.Equal(2, copyLine.Points.Count);
+        Assert.Equal(-3f, copyLine.Points[0].X);
+
+        var car = new SceneObject("carTemplate");
+        car.AddComponent<Body2D>();
+        car.AddComponent<RectCollider2D>();
+        var wheel = new SceneObject("wheel");
+        wheel.SetParent(car, false);
+        wheel.Transform.LocalPosition = new Vector3(1f, -0.6f, 0f);
+        var wheelBody = wheel.AddComponent<Body2D>();
+        wheel.AddComponent<DiscCollider2D>();
+        car.AddComponent<AxleJoint2D>().ConnectedBody = wheelBody;
+        var carCopy = runner.Engine.Instantiate(car, new Vector3(20f, 5f, 0f), Quaternion.Identity);
+        runner.Step(1);
+        var joint = carCopy.GetComponent<AxleJoint2D>()!;
+        Assert.True(joint.IsActive);
+        Assert.Same(carCopy.Children[0].GetComponent<Body2D>(), joint.ConnectedBody);
     }
 
     [Fact]
