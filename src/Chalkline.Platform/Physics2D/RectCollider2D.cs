@@ -1,0 +1,32 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Chalkline.Platform.Physics2D;
+
+/// <summary>A box of the 2D world: a car body, a platform, a trigger zone.</summary>
+public sealed class RectCollider2D : Collider2D
+{
+    private Vector2 size = Vector2.One;
+
+    /// <summary>Full width and height in the object's own space.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; ShapeChanged(); } }
+    }
+
+    internal override string? BuildShapes(in Matrix4x4 toHost, List<Shape> shapes)
+    {
+        if (!(size.X > 0 && size.Y > 0)) return $"its size {size.X} x {size.Y} is not positive";
+        var h = size / 2;
+        var outline = new Vertices(4)
+        {
+            ShapeMath2D.Map(toHost, Offset + new Vector2(-h.X, -h.Y)),
+            ShapeMath2D.Map(toHost, Offset + new Vector2(h.X, -h.Y)),
+            ShapeMath2D.Map(toHost, Offset + new Vector2(h.X, h.Y)),
+            ShapeMath2D.Map(toHost, Offset + new Vector2(-h.X, h.Y)),
+        };
+        return ShapeMath2D.AddPolygon(outline, Density, shapes);
+    }
+}
