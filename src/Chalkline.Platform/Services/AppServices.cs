@@ -59,9 +59,16 @@ public class AppServices
         }
     }
 
+    /// <summary>
+    /// True for a mailto: link with something after the colon and an https: link with a host. A
+    /// well-formed link is escaped, so any control or white-space character refuses it: the
+    /// system's handler must get exactly the text that was checked.
+    /// </summary>
     public static bool IsAllowedLink(string url)
     {
-        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (string.IsNullOrEmpty(url)) return false;
+        foreach (char c in url)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
         if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return url.Length > 7;
         return Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
     }

@@ -21,6 +21,8 @@ public sealed class Preferences
     /// <summary>Seconds after the first unsaved write at which it is committed anyway.</summary>
     public const float CommitDelay = 2f;
 
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
     /// <summary>Opens the store at <paramref name="filePath"/> (null: in memory only).</summary>
     public Preferences(string? filePath, Log log)
     {
@@ -61,18 +63,18 @@ public sealed class Preferences
         MarkDirty();
     }
 
-    /// <summary>Writes the store to its file now.</summary>
+    /// <summary>Writes the store to its file now. A failure is logged and the writes stay pending; it never throws.</summary>
     public void Save()
     {
         dirty = false;
         dirtySince = -1f;
         if (path is null) return;
+        string temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            string temp = path + ".tmp";
             var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, new JsonSerializerOptions { WriteIndented = true });
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, JsonOptions);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -80,10 +82,14 @@ public sealed class Preferences
             }
             File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // The game assumes the store is always there, so a failed save is a log line, not a crash;
+            // the old file is untouched and the next commit tries again.
             log.Write($"Preferences could not be saved to {path}: {e.Message}");
             dirty = true;
+            try { if (File.Exists(temp)) File.Delete(temp); }
+            catch (Exception) { /* the next load discards it */ }
         }
     }
 
@@ -98,7 +104,8 @@ public sealed class Preferences
     {
         lastSeenTime = unscaledTime;
         if (!dirty) return;
-        if (dirtySince < 0) dirtySince = unscaledTime;
+        // A clock that went back (the store handed to a new engine) restarts the wait rather than stalling it.
+        if (dirtySince < 0 || dirtySince > unscaledTime) dirtySince = unscaledTime;
         if (unscaledTime - dirtySince >= CommitDelay) Save();
     }
 
@@ -113,28 +120,49 @@ public sealed class Preferences
         if (path is null) return;
         // A leftover temporary file is an unfinished save: the old file is still the truth.
         string temp = path + ".tmp";
-        if (File.Exists(temp))
-        {
-            try { File.Delete(temp); } catch (IOException) { }
-        }
+        try { if (File.Exists(temp)) File.Delete(temp); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* overwritten by the next save */ }
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    throw new JsonException($"value of '{p.Name}' is not a 32-bit integer");
-                values[p.Name] = v;
-            }
+            ReadInto(File.ReadAllBytes(path), values);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             values.Clear();
-            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
-            log.Write($"Preferences file {path} could not be read ({e.Message}); kept it as {aside} and started empty");
+            KeepAside(e.Message);
+        }
+    }
+
+    private static void ReadInto(byte[] bytes, Dictionary<string, int> into)
+    {
+        // A text editor may have added a byte-order mark; the reader refuses one.
+        ReadOnlyMemory<byte> text = bytes;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold one JSON object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                throw new JsonException($"value of '{p.Name}' is not a 32-bit integer");
+            into[p.Name] = v;
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way so the next save cannot overwrite it.</summary>
+    private void KeepAside(string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".broken-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".broken-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path!, aside);
+            log.Write($"Preferences file {path} could not be read ({reason}); kept it as {aside} and started empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Preferences file {path} could not be read ({reason}) nor moved aside ({e.Message}); started empty and the next save replaces it");
         }
     }
 }

@@ -1,0 +1,48 @@
+using Chalkline.Platform.Storage;
+
+namespace Chalkline.Game.Progress;
+
+/// <summary>
+/// What a completed level leaves in the store: which level the loaded scene is, the next
+/// level's unlock flag and the best star count. Shared by every goal.
+/// </summary>
+public static class LevelRecord
+{
+    /// <summary>
+    /// Finds the level a scene name stands for, from Level1.1 to the one before the last level of
+    /// a world. The last level of a world is never matched, so completing it records nothing.
+    /// </summary>
+    public static bool TryFindPlayedLevel(string sceneName, out int world, out int level)
+    {
+        for (int w = 1; w <= LockLevel.worlds; w++)
+        {
+            for (int n = 1; n <= LockLevel.levels - 1; n++)
+            {
+                if (sceneName == ProgressNames.LevelScene(w, n))
+                {
+                    world = w;
+                    level = n;
+                    return true;
+                }
+            }
+        }
+        world = 0;
+        level = 0;
+        return false;
+    }
+
+    /// <summary>Unlocks the level after (world, level).</summary>
+    public static void UnlockNext(Preferences store, int world, int level) =>
+        store.SetInt(ProgressNames.LevelUnlock(world, level + 1), 1);
+
+    /// <summary>Raises the star record of a level to <paramref name="stars"/>; a record is never lowered and no star writes nothing.</summary>
+    public static void RecordStars(Preferences store, int world, int level, int stars)
+    {
+        string key = ProgressNames.LevelStars(world, level);
+        if (stars > store.GetInt(key)) store.SetInt(key, stars);
+    }
+
+    /// <summary>Only the value 1 unlocks; level 1 of a world has no flag and is always playable.</summary>
+    public static bool IsUnlocked(Preferences store, int world, int level) =>
+        level == 1 || store.GetInt(ProgressNames.LevelUnlock(world, level)) == 1;
+}

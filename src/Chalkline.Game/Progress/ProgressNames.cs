@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Chalkline.Game.Progress;
+
+/// <summary>
+/// Every preference key and scene name the game moves between, built in one place. Numbers are
+/// plain decimal (1, 12, 72): no sign, no leading zeros, no grouping, whatever the culture.
+/// </summary>
+public static class ProgressNames
+{
+    /// <summary>0 = sound effects on, 1 = off.</summary>
+    public const string SoundBoolean = "SoundBoolean";
+
+    /// <summary>0 = music on, 1 = off.</summary>
+    public const string MusicBoolean = "MusicBoolean";
+
+    /// <summary>The chosen character, 1 or 2.</summary>
+    public const string SelectedChar = "SelectedChar";
+
+    public const string MainMenu = "MainMenu";
+
+    /// <summary>The level selection.</summary>
+    public const string World = "World";
+
+    /// <summary>What the level loader puts in front of a world-and-level tail such as 1.5.</summary>
+    public const string LevelScenePrefix = "Level";
+
+    /// <summary>Unlock flag of a level in a world: level1:5 (1 = unlocked).</summary>
+    public static string LevelUnlock(int world, int level) => "level" + Number(world) + ":" + Number(level);
+
+    /// <summary>Best star count of a level in a world: level1:5stars.</summary>
+    public static string LevelStars(int world, int level) => "level" + Number(world) + ":" + Number(level) + "stars";
+
+    /// <summary>Unlock flag of a button of the 15-level grid: level7 (no world, no separator).</summary>
+    public static string GridUnlock(int level) => "level" + Number(level);
+
+    /// <summary>The tail a level button passes to the loader: 1.5.</summary>
+    public static string LevelTail(int world, int level) => Number(world) + "." + Number(level);
+
+    /// <summary>Scene name of a level: Level1.5.</summary>
+    public static string LevelScene(int world, int level) => LevelScenePrefix + LevelTail(world, level);
+
+    private static string Number(int n)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(n);
+        return n.ToString(CultureInfo.InvariantCulture);
+    }
+}

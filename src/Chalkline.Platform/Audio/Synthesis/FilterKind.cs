@@ -1,0 +1,8 @@
+namespace Chalkline.Platform.Audio.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,70 @@
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Services;
+
+namespace Chalkline.Platform.Tests.Services;
+
+public class LinkTests
+{
+    [Theory]
+    [InlineData("mailto:feedback@example.com", true)]
+    [InlineData("MAILTO:feedback@example.com?subject=Hello%20there", true)]
+    [InlineData("https://example.com/store/app?id=1", true)]
+    [InlineData("HTTPS://EXAMPLE.COM", true)]
+    [InlineData("mailto:", false)]
+    [InlineData("http://example.com", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("JavaScript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("file://server/share", false)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("data:text/html,<b>x</b>", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("https:///path", false)]
+    [InlineData(" https://example.com", false)]
+    [InlineData("https://example.com ", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("mailto:a@example.com?subject=FEEDBACK%2fSUGGESTION&body=Model%3a%20x%0a", true)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("https://example.com/\nrm -rf ~", false)]
+    [InlineData("mailto:a@example.com\r\nBcc: b@example.com", false)]
+    [InlineData("https://example.com/\u0000", false)]
+    [InlineData("https://example.com/\u007f", false)]
+    [InlineData("https://example.com/\u0085", false)]
+    public void Only_mailto_and_https_links_without_control_characters_are_allowed(string url, bool allowed)
+    {
+        Assert.Equal(allowed, AppServices.IsAllowedLink(url));
+    }
+
+    [Fact]
+    public void A_refused_link_is_logged_and_never_reaches_the_system()
+    {
+        var log = new Log();
+        var opener = new RecordingLinkOpener();
+        var services = new AppServices(log, "/tmp/unused", opener);
+
+        Assert.False(services.OpenUrl("javascript:alert(1)"));
+        Assert.True(services.OpenUrl("mailto:feedback@example.com"));
+
+        Assert.Equal(new[] { "mailto:feedback@example.com" }, opener.Opened);
+        Assert.Equal(new[] { "Refused to open link: javascript:alert(1)" }, log.Lines);
+    }
+
+    private sealed class FailingOpener : ILinkOpener
+    {
+        public void Open(string target) => throw new System.ComponentModel.Win32Exception("no handler");
+    }
+
+    [Fact]
+    public void A_system_without_a_handler_gives_false_and_a_log_line()
+    {
+        var log = new Log();
+        var services = new AppServices(log, "/tmp/unused", new FailingOpener());
+
+        Assert.False(services.OpenUrl("https://example.com"));
+        Assert.Single(log.Lines);
+    }
+}
