@@ -55,9 +55,12 @@ public static class DesktopHost
 
     private static int RunWithLog(DesktopOptions options, string dataFolder, Log log, StopSignal stop)
     {
-        string? content = ContentLocator.Find();
-        if (content is null) log.Write($"No content folder beside the program or in {Directory.GetCurrentDirectory()}");
-        content ??= Path.Combine(AppContext.BaseDirectory, "content");
+        if (!ContentFolder.TryLocate(null, out var found, out var missing))
+        {
+            log.Write(missing ?? "No content folder found");
+            return ExitCode.SceneNotLoaded;
+        }
+        string content = found!;
         log.Write($"Chalkline starting; data folder {dataFolder}");
 
         var engineOptions = new EngineOptions
