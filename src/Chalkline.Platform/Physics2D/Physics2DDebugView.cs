@@ -30,8 +30,11 @@ public sealed class Physics2DDebugView : IRenderSystem
 
     public void Render(IGraphics graphics)
     {
-        if (!engine.ShowPhysicsDebug || Camera?.Invoke() is not { } view) return;
-        graphics.BeginCamera(view);
+        if (!engine.ShowPhysicsDebug) return;
+        // Without a camera set by hand, the outlines go over what the main camera shows.
+        var view = Camera?.Invoke() ?? Cameras.Camera.Main(engine)?.View(engine.ScreenSize, Color.White);
+        if (view is null) return;
+        graphics.BeginCamera(view.Value with { ClearBackground = false });
         try { DrawOutlines(graphics); }
         finally { graphics.EndCamera(); }
     }
