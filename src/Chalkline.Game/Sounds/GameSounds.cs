@@ -59,9 +59,10 @@ public static class GameSounds
     /// <summary>Makes every clip afresh (for measuring and checking the synthesis).</summary>
     public static AudioClip[] MakeAll()
     {
+        // About a fifth of a second in all, most of it the music; side by side on threads it was
+        // hardly quicker, so they are made one after the other.
         var clips = new AudioClip[Makers.Length];
-        // The sounds do not depend on each other, so they are made side by side.
-        Parallel.For(0, Makers.Length, i => clips[i] = Makers[i].Make().ToClip(Makers[i].Name));
+        for (int i = 0; i < Makers.Length; i++) clips[i] = Makers[i].Make().ToClip(Makers[i].Name);
         return clips;
     }
 }
