@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chalkline.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -64,6 +66,7 @@ public struct Biquad
         a2 = (1 - alpha) / n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chalkline.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -14,6 +16,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Held(float attack, float release) => new(attack, 0f, 1f, release);
 
     /// <summary>The gain at <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Gain(float t, float duration)
     {
         if (t < 0 || t >= duration) return 0f;
@@ -21,7 +24,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         if (t < Attack)
         {
             // A raised-cosine rise starts with zero slope: softer than a straight ramp.
-            g = 0.5f - 0.5f * MathF.Cos(MathF.PI * t / Attack);
+            g = 0.5f - 0.5f * HalfCos(t / Attack);
         }
         else if (Decay > 0)
         {
@@ -32,7 +35,10 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
             g = Sustain <= 0 ? 1f : Sustain;
         }
         float untilEnd = duration - t;
-        if (Release > 0 && untilEnd < Release) g *= 0.5f - 0.5f * MathF.Cos(MathF.PI * untilEnd / Release);
+        if (Release > 0 && untilEnd < Release) g *= 0.5f - 0.5f * HalfCos(untilEnd / Release);
         return g;
     }
+
+    /// <summary>cos(π·<paramref name="u"/>) from the oscillator's sine table.</summary>
+    private static float HalfCos(float u) => Oscillator.Sine(u * 0.5 + 0.25);
 }

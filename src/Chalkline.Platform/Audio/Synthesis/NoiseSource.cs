@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chalkline.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -11,6 +13,7 @@ public struct NoiseSource
     public NoiseSource(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>The next sample, evenly spread over -1 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;

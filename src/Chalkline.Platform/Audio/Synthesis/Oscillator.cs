@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chalkline.Platform.Audio.Synthesis;
 
 /// <summary>
@@ -6,6 +8,12 @@ namespace Chalkline.Platform.Audio.Synthesis;
 /// </summary>
 public struct Oscillator
 {
+    private const int TableSize = 4096;
+
+    // One sine cycle with a guard entry, read with linear interpolation: a few times cheaper
+    // than the library sine and far below hearing in error (about -100 dB).
+    private static readonly float[] SineTable = MakeSineTable();
+
     private double phase;
 
     public Oscillator(Waveform wave, double startPhase = 0)
@@ -20,6 +28,7 @@ public struct Oscillator
     public readonly double Phase => phase;
 
     /// <summary>The next sample, then advances by <paramref name="frequency"/>/<paramref name="sampleRate"/> of a cycle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(double frequency, int sampleRate)
     {
         double step = frequency / sampleRate;
@@ -30,12 +39,13 @@ public struct Oscillator
     }
 
     /// <summary>The value of a waveform at a phase (0 to 1); <paramref name="step"/> is the phase advance per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Shape(Waveform wave, double phase, double step = 0)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return MathF.Sin((float)(phase * (2 * Math.PI)));
+                return Sine(phase);
             case Waveform.Triangle:
                 return (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase);
             case Waveform.Saw:
@@ -47,6 +57,23 @@ public struct Oscillator
                 square -= PolyBlep(half - Math.Floor(half), step);
                 return (float)square;
         }
+    }
+
+    /// <summary>sin(2π·<paramref name="phase"/>) from the table; any phase, whole cycles are dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Sine(double phase)
+    {
+        double x = (phase - Math.Floor(phase)) * TableSize;
+        int i = (int)x;
+        float frac = (float)(x - i);
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * frac;
+    }
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[TableSize + 1];
+        for (int i = 0; i <= TableSize; i++) table[i] = (float)Math.Sin(2 * Math.PI * i / TableSize);
+        return table;
     }
 
     private static double PolyBlep(double t, double dt)

@@ -5,7 +5,7 @@ namespace Chalkline.Platform.Audio.Synthesis;
 /// waveform, vibrato and overtones. Overtone k sounds at <c>Ratios[k]</c> times the pitch with
 /// <c>Levels[k]</c> of the loudness and dies away faster by <see cref="OvertoneDamping"/>.
 /// </summary>
-public sealed class Tone
+public sealed record Tone
 {
     public float Frequency { get; init; } = 440f;
 
