@@ -75,7 +75,7 @@ public static class DesktopHost
         if (options.Headless)
         {
             engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
-            var engine = GameSetup.CreateEngine(engineOptions, content);
+            var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, window: null);
         }
 
@@ -91,7 +91,7 @@ public static class DesktopHost
             engineOptions.Graphics = graphics;
             engineOptions.Audio = audio;
             engineOptions.InputSource = new RaylibInput();
-            var engine = GameSetup.CreateEngine(engineOptions, content);
+            var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally
@@ -174,7 +174,6 @@ public static class DesktopHost
 
             float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
             engine.RunFrame(delta);
-            engine.Audio.Update();
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
             if (window is not null && engine.Input.KeyDown(Key.F12))

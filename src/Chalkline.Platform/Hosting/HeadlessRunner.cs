@@ -13,6 +13,12 @@ public sealed class HeadlessRunner
         Engine = new Engine(options);
     }
 
+    /// <summary>A runner over an engine built elsewhere (for example with the game installed).</summary>
+    public HeadlessRunner(Engine engine)
+    {
+        Engine = engine;
+    }
+
     /// <summary>A runner over scenes built in code.</summary>
     public static HeadlessRunner ForScenes(CodeSceneCatalog catalog, EngineOptions? options = null)
     {

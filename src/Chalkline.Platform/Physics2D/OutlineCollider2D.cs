@@ -10,7 +10,11 @@ public sealed class OutlineCollider2D : Collider2D
     private List<Vector2> points = new();
 
     /// <summary>The corners in order, in the object's own space.</summary>
-    public IReadOnlyList<Vector2> Points => points;
+    public IReadOnlyList<Vector2> Points
+    {
+        get => points;
+        set => SetPoints(value);
+    }
 
     /// <summary>Replaces the corners (copied); takes effect before the next physics step.</summary>
     public void SetPoints(IEnumerable<Vector2> corners)

@@ -6,10 +6,8 @@ namespace Chalkline.Game.Tests.Content;
 /// <summary>Every scene and template the game ships loads cleanly with the full component registry.</summary>
 public class ContentTests
 {
-    private static readonly ComponentRegistry Registry =
-        ComponentRegistry.For(typeof(GameComponents).Assembly, typeof(Chalkline.Platform.Core.Engine).Assembly);
-
-    private static ContentSceneCatalog Catalog() => new(ContentFolder.Locate(), Registry);
+    /// <summary>The catalog of an engine set up as the program sets it up, so asset names resolve as in the game.</summary>
+    private static ContentSceneCatalog Catalog() => (ContentSceneCatalog)GameSetup.CreateEngine().Scenes.Catalog;
 
     [Fact]
     public void Every_build_order_entry_has_a_scene_file()
@@ -46,8 +44,9 @@ public class ContentTests
     [Fact]
     public void The_first_scene_runs_in_the_engine()
     {
-        var catalog = Catalog();
-        var runner = new HeadlessRunner(new Chalkline.Platform.Core.EngineOptions { Catalog = catalog });
+        var engine = GameSetup.CreateEngine();
+        var catalog = (ContentSceneCatalog)engine.Scenes.Catalog;
+        var runner = new HeadlessRunner(engine);
 
         Assert.NotNull(runner.Engine.Scenes.Load(0));
         runner.Step(2);

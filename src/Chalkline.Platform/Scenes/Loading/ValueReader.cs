@@ -48,12 +48,18 @@ internal sealed class ValueReader
         if (type == typeof(Color)) return ReadColor(v, where, out value);
         if (type.IsArray) return ReadArray(v, type, where, out value);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(v, type, where, out value);
+        if (type.IsInterface && type.IsGenericType && ReadOnlySequences.Contains(type.GetGenericTypeDefinition()))
+            return ReadArray(v, type.GetGenericArguments()[0].MakeArrayType(), where, out value);
         if (type == typeof(Binding)) return ReadBinding(v, where, out value);
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(v, type, where, slot, out value);
         if (type.IsClass || type.IsInterface) return ReadNamed(v, type, where, out value);
         return Fail(where, $"fields of type {TypeName(type)} cannot be set from scene data");
     }
+
+    /// <summary>Sequence interfaces a property may expose; scene data gives them as arrays.</summary>
+    private static readonly Type[] ReadOnlySequences =
+        { typeof(IReadOnlyList<>), typeof(IEnumerable<>), typeof(IReadOnlyCollection<>), typeof(IList<>), typeof(ICollection<>) };
 
     public ReadResult ReadColor(JsonElement v, in Where where, out object? value)
     {
