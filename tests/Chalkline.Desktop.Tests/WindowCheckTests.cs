@@ -11,11 +11,17 @@ public sealed class WindowCheckTests : IDisposable
     }
 
     [WindowFact]
-    public void TheWindowDrawsAScreenshotThatIsNotBlank()
+    public void TheWindowDrawsAScreenshotThatIsNotBlank() => CheckScreenshot();
+
+    [WindowFact]
+    public void TheShowcaseRendersInTheWindow() => CheckScreenshot("--scene", "Showcase");
+
+    private void CheckScreenshot(params string[] extra)
     {
         string shot = Path.Combine(folder, "shots", "last.png");
         string data = Path.Combine(folder, "data");
-        var result = ProgramProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--data-dir", data }, needsWindow: true, TimeSpan.FromSeconds(120));
+        var args = new[] { "--frames", "30", "--screenshot", shot, "--data-dir", data }.Concat(extra).ToArray();
+        var result = ProgramProcess.Run(args, needsWindow: true, TimeSpan.FromSeconds(120));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}: {result.Errors}");
