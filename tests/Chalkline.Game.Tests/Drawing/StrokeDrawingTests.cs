@@ -183,8 +183,8 @@ public class StrokeDrawingTests
             var floor = s.At("Floor", 0, -10, 20);
             floor.AddComponent<BoxVolume>().Size = new Vector3(40, 1, 4);
         });
-        // An L whose long arm hangs over the short one: it tips over as it lands.
-        var path = StrokeFixture.Line(new(0, 0), new(4, 0)).Concat(StrokeFixture.Line(new(4, 0), new(4, 1.5f)).Skip(1));
+        // A bent slanting stroke lands on its lower end and tips over.
+        var path = StrokeFixture.Line(new(0, 0), new(2, 3)).Concat(StrokeFixture.Line(new(2, 3), new(4, 3)).Skip(1));
         f.DrawWithFinger(1, path);
         f.Runner.Step();
         var stroke = f.Only();

@@ -64,8 +64,9 @@ internal sealed class StrokeFixture
         foreach (var p in worldPoints)
         {
             Input.Finger(finger, first ? TouchPhase.Began : TouchPhase.Moved, Screen(p.X, p.Y));
-            first = false;
             Runner.Step();
+            if (first) Runner.Step(); // the stroke takes its first point as it starts, in the next frame
+            first = false;
         }
         if (lift) Lift(finger);
     }
