@@ -1,23 +1,94 @@
+using System.Numerics;
 using Chalkline.Platform.Cameras;
 using Chalkline.Platform.Core;
+using Chalkline.Platform.Input;
 using Chalkline.Platform.Physics3D;
 using Chalkline.Platform.Rendering;
 
 namespace Chalkline.Game.Drawing;
 
-/// <summary>The drawing canvas of a drawing level: starts a stroke for every finger that touches down inside its rectangle.</summary>
+/// <summary>
+/// The drawing canvas of a drawing level, on its camera: fixes the camera to an orthographic
+/// view of the drawing plane and starts one stroke for every finger that touches down inside
+/// the drawing area (or for a mouse press when no finger did), handing it a copy of the current
+/// settings. The HUD changes the width and the dynamic/static choice, the area, and switches
+/// the canvas off and on.
+/// </summary>
 public sealed class DrawvexMainScript : Behaviour
 {
+    public const string DynamicName = "DynamicScribble";
+    public const string StaticName = "StaticScribble";
+
     public RectangleF canvasRect = new(0, 0, 1, 1);
     public Camera? mainCamera;
-    public float cameraOrthographicSize = 20f;
-    public float drawDistanceFromCamera = 20f;
+    public float cameraOrthographicSize = 20;
+    public float drawDistanceFromCamera = 20;
     public float lineWidth = 0.5f;
-    public float lineDepth = 1f;
-    public float density = 1f;
+    public float lineDepth = 1;
+    public float density = 1;
     public Material? textureMaterial;
     public SurfaceMaterial? physicsMaterial;
     public bool scribbleIsDynamic;
     public bool intersectionAllowed;
     public bool smoothScribble = true;
+    private Touch touch;
+    private int touchId = -1;
+
+    protected override void OnStart()
+    {
+        if (mainCamera is null || mainCamera.IsDestroyed) mainCamera = GetComponent<Camera>();
+        if (mainCamera is null)
+            throw new InvalidOperationException($"The canvas on '{Object.Path}' has no camera: set mainCamera or put it on the camera's object");
+        mainCamera.Orthographic = true;
+        mainCamera.OrthographicSize = cameraOrthographicSize;
+        mainCamera.Transform.Rotation = Quaternion.Identity;
+
+        var screen = Engine.ScreenSize;
+        canvasRect = canvasRect with
+        {
+            Width = canvasRect.Width * (float)(int)screen.X,
+            Height = canvasRect.Height * (float)(int)screen.Y,
+        };
+        if (Object.Scene is { } scene) scene.AmbientLight = new Vector4(1, 1, 1, 1);
+    }
+
+    protected override void OnFrame()
+    {
+        touchId = -1;
+        // Without a camera there is no plane to draw on (the start-up logged why).
+        if (mainCamera is null || Input.PointerBlocked) return;
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            touch = touches[i];
+            if (touch.Phase == TouchPhase.Began && Inside(touch.Position))
+            {
+                touchId = touch.FingerId;
+                StartStroke(touchId);
+            }
+        }
+        if (Input.MouseButtonDown && Inside(Input.MousePosition) && touchId == -1) StartStroke(-1);
+    }
+
+    /// <summary>The left and bottom edges belong to the area, the right and top edges do not.</summary>
+    private bool Inside(Vector2 p) =>
+        p.X >= canvasRect.X && p.X < canvasRect.X + canvasRect.Width &&
+        p.Y >= canvasRect.Y && p.Y < canvasRect.Y + canvasRect.Height;
+
+    private void StartStroke(int finger)
+    {
+        var o = Engine.CreateObject(scribbleIsDynamic ? DynamicName : StaticName);
+        var stroke = o.AddComponent<DrawvexObjectScript>();
+        stroke.SetTextureMaterial(textureMaterial);
+        stroke.SetDrawDistance(drawDistanceFromCamera);
+        stroke.SetCameraObject(mainCamera);
+        stroke.SetLineWidth(lineWidth);
+        stroke.SetLineDepth(lineDepth);
+        stroke.SetMaterialDensity(density);
+        stroke.SetScribbleIsDynamic(scribbleIsDynamic);
+        stroke.SetSmoothScribble(smoothScribble);
+        stroke.SetTouchId(finger);
+        stroke.SetIntersectionAllowed(intersectionAllowed);
+        stroke.SetPhysicsMaterial(physicsMaterial);
+    }
 }
