@@ -8,8 +8,12 @@ public sealed class EdgeChainCollider2D : Collider2D
 {
     private List<Vector2> points = new() { new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f) };
 
-    /// <summary>The chain's points in order, in the object's own space.</summary>
-    public IReadOnlyList<Vector2> Points => points;
+    /// <summary>The chain's points in order, in the object's own space; setting them is <see cref="SetPoints"/>.</summary>
+    public IReadOnlyList<Vector2> Points
+    {
+        get => points;
+        set => SetPoints(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Replaces the points (copied); takes effect before the next physics step.</summary>
     public void SetPoints(IEnumerable<Vector2> chain)

@@ -9,8 +9,12 @@ public sealed class OutlineCollider2D : Collider2D
 {
     private List<Vector2> points = new();
 
-    /// <summary>The corners in order, in the object's own space.</summary>
-    public IReadOnlyList<Vector2> Points => points;
+    /// <summary>The corners in order, in the object's own space; setting them is <see cref="SetPoints"/>.</summary>
+    public IReadOnlyList<Vector2> Points
+    {
+        get => points;
+        set => SetPoints(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Replaces the corners (copied); takes effect before the next physics step.</summary>
     public void SetPoints(IEnumerable<Vector2> corners)

@@ -49,12 +49,21 @@ internal sealed class ValueReader
         if (type == typeof(Color)) return ReadColor(v, where, out value);
         if (type.IsArray) return ReadArray(v, type, where, out value);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(v, type, where, out value);
+        if (IsReadOnlySequence(type)) return ReadList(v, typeof(List<>).MakeGenericType(type.GetGenericArguments()[0]), where, out value);
         if (type == typeof(Binding)) return ReadBinding(v, where, out value);
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(v, type, where, slot, out value);
         if (type.IsClass || type.IsInterface) return ReadNamed(v, type, where, out value);
         if (type.IsValueType && v.ValueKind == JsonValueKind.Object) return ReadRecord(v, type, where, out value);
         return Fail(where, $"fields of type {TypeName(type)} cannot be set from scene data");
+    }
+
+    /// <summary>A property typed as a read-only sequence (set through a method that copies it) takes a list.</summary>
+    private static bool IsReadOnlySequence(Type type)
+    {
+        if (!type.IsGenericType || !type.IsInterface) return false;
+        var open = type.GetGenericTypeDefinition();
+        return open == typeof(IReadOnlyList<>) || open == typeof(IReadOnlyCollection<>) || open == typeof(IEnumerable<>);
     }
 
     /// <summary>A small value record (a struct of public fields) written as an object of its field names.</summary>
