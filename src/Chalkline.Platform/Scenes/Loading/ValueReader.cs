@@ -9,7 +9,8 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// <summary>
 /// Turns one JSON value into a value of a field's type: numbers, bools, strings, enums by name,
 /// vectors as arrays, rotations as Euler degrees, colours, arrays and lists, "@path" references,
-/// "$name" resources, assets by name, template copies and bindings.
+/// "$name" resources, assets by name, template copies, bindings and small value records
+/// (structs of public fields, as objects of their field names).
 /// </summary>
 internal sealed class ValueReader
 {
@@ -48,18 +49,46 @@ internal sealed class ValueReader
         if (type == typeof(Color)) return ReadColor(v, where, out value);
         if (type.IsArray) return ReadArray(v, type, where, out value);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(v, type, where, out value);
-        if (type.IsInterface && type.IsGenericType && ReadOnlySequences.Contains(type.GetGenericTypeDefinition()))
-            return ReadArray(v, type.GetGenericArguments()[0].MakeArrayType(), where, out value);
+        if (IsReadOnlySequence(type)) return ReadList(v, typeof(List<>).MakeGenericType(type.GetGenericArguments()[0]), where, out value);
         if (type == typeof(Binding)) return ReadBinding(v, where, out value);
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ReadReference(v, type, where, slot, out value);
         if (type.IsClass || type.IsInterface) return ReadNamed(v, type, where, out value);
+        if (type.IsValueType && v.ValueKind == JsonValueKind.Object) return ReadRecord(v, type, where, out value);
         return Fail(where, $"fields of type {TypeName(type)} cannot be set from scene data");
     }
 
-    /// <summary>Sequence interfaces a property may expose; scene data gives them as arrays.</summary>
-    private static readonly Type[] ReadOnlySequences =
-        { typeof(IReadOnlyList<>), typeof(IEnumerable<>), typeof(IReadOnlyCollection<>), typeof(IList<>), typeof(ICollection<>) };
+    /// <summary>A property typed as a read-only sequence (set through a method that copies it) takes a list.</summary>
+    private static bool IsReadOnlySequence(Type type)
+    {
+        if (!type.IsGenericType || !type.IsInterface) return false;
+        var open = type.GetGenericTypeDefinition();
+        return open == typeof(IReadOnlyList<>) || open == typeof(IReadOnlyCollection<>) || open == typeof(IEnumerable<>);
+    }
+
+    /// <summary>A small value record (a struct of public fields) written as an object of its field names.</summary>
+    private ReadResult ReadRecord(JsonElement v, Type type, in Where where, out object? value)
+    {
+        value = null;
+        // The record is filled in a box, so its fields can be set one by one through reflection.
+        object boxed = Activator.CreateInstance(type)!;
+        bool ok = true;
+        foreach (var p in v.EnumerateObject())
+        {
+            var field = type.GetField(p.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+            if (field is null || field.IsInitOnly)
+            {
+                ok = Report(where, $"{TypeName(type)} has no settable public field '{p.Name}'");
+                continue;
+            }
+            var r = Read(p.Value, field.FieldType, where, new Slot(boxed, null), out var fieldValue);
+            if (r == ReadResult.Deferred) { ok = Report(where, $"'{p.Name}' of a {TypeName(type)} cannot be a reference"); continue; }
+            if (r != ReadResult.Value) { ok = false; continue; }
+            field.SetValue(boxed, fieldValue);
+        }
+        value = boxed;
+        return ok ? ReadResult.Value : ReadResult.Failed;
+    }
 
     public ReadResult ReadColor(JsonElement v, in Where where, out object? value)
     {
