@@ -40,6 +40,15 @@ public static class ProgressNames
     /// <summary>Scene name of a level: Level1.5.</summary>
     public static string LevelScene(int world, int level) => LevelScenePrefix + LevelTail(world, level);
 
+    /// <summary>The level selection's picture of a level's star count: 5star2 (any count, even one no picture has).</summary>
+    public static string StarPicture(int level, int stars) => Number(level) + "star" + stars.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The lock cover over a level's button in the level selection: LockedLevel5.</summary>
+    public static string LockCover(int level) => "LockedLevel" + Number(level);
+
+    /// <summary>A level's button in the level selection: Level5.</summary>
+    public static string LevelButton(int level) => "Level" + Number(level);
+
     private static string Number(int n)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(n);
