@@ -13,12 +13,11 @@ namespace Chalkline.Game.Tests.Progress;
 /// </summary>
 internal static class WorldScene
 {
-    private static readonly ComponentRegistry Registry = ComponentRegistry.For(GameComponents.Assembly, typeof(Engine).Assembly);
-
     public static HeadlessRunner Open(Preferences store, ReplayFile? replay = null, params (string Name, float[] Progress)[] levels)
     {
-        var catalog = new LevelsBesideContent(new ContentSceneCatalog(ContentFolder.Locate(), Registry), levels);
-        var runner = new HeadlessRunner(new EngineOptions { Catalog = catalog, Preferences = store });
+        var assets = new AssetLibrary();
+        var catalog = new LevelsBesideContent(GameSetup.CreateCatalog(ContentFolder.Locate(), assets), levels);
+        var runner = new HeadlessRunner(GameSetup.CreateEngine(new EngineOptions { Catalog = catalog, Preferences = store, Assets = assets }));
         if (replay is not null) runner.Play(replay);
         Assert.True(runner.Load("World"));
         runner.Step();

@@ -12,8 +12,7 @@ public class CarSandboxTests
 {
     private static (HeadlessRunner Runner, Keys Keys, SceneObject Body) Sandbox()
     {
-        var registry = ComponentRegistry.For(typeof(GameComponents).Assembly, typeof(Engine).Assembly);
-        var runner = new HeadlessRunner(new EngineOptions { Catalog = new ContentSceneCatalog(ContentFolder.Locate(), registry) });
+        var runner = new HeadlessRunner(GameSetup.CreateEngine());
         var keys = new Keys();
         runner.InputSource = keys;
         Assert.True(runner.Load("CarSandbox"));
