@@ -1,0 +1,34 @@
+using System.Numerics;
+using Chalkline.Platform.Cameras;
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Game.Drawing;
+
+/// <summary>The free-hand line tool: each press copies the line template and feeds it the pointer until release.</summary>
+public sealed class LineCreator : Behaviour
+{
+    public SceneObject? linePrefab;
+    private Line? activeLine;
+
+    protected override void OnFrame()
+    {
+        if (Input.MouseButtonDown)
+        {
+            var prefab = linePrefab ?? throw new InvalidOperationException("LineCreator has no linePrefab");
+            var lineGO = Instantiate(prefab, prefab.Transform.Position, prefab.Transform.Rotation);
+            activeLine = lineGO.GetComponent<Line>() ?? throw new InvalidOperationException($"the line template '{prefab.Name}' has no Line");
+        }
+        if (Input.MouseButtonUp)
+        {
+            activeLine = null;
+            return;
+        }
+        if (activeLine is not null)
+        {
+            var cam = Camera.Main(Engine) ?? throw new InvalidOperationException("no main camera to draw the line with");
+            var p = Input.MousePosition;
+            var mousePos = cam.ScreenToWorld(new Vector3(p.X, p.Y, 0f));
+            activeLine.UpdateLine(new Vector2(mousePos.X, mousePos.Y));
+        }
+    }
+}
