@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Chalkline.Game.Vehicle;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Physics2D;
+
+namespace Chalkline.Game.Outcome;
+
+/// <summary>
+/// The fuel monitor: in the first frame the run's fuel is at or below 0 the car breaks apart, the
+/// blast goes off and half a second later the game-over panel pops in and stops time. The fuel
+/// is not reset between levels, so a level crashes at once until a fuel pickup has been touched.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    public SceneObject? gameOverScreen;
+    public SceneObject[] bikebodyParts = Array.Empty<SceneObject>();
+    public SceneObject? blast;
+
+    protected override void OnStart() => gameOverScreen!.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        if (CarController.yakit > 0) return;
+        Log.Write("Over");
+        // Without a car body nothing else happens, and the next frame tries again.
+        if (!BreakApart("BikeBody")) return;
+        Instantiate(blast!, Transform.Position, Quaternion.Identity);
+        Enabled = false;
+        StartRoutine("Dpanel");
+    }
+
+    /// <summary>Turns the car's parts into falling triggers at the world origin: they drop through the level.</summary>
+    public void DetachChildrens(string? name) => BreakApart(name);
+
+    private bool BreakApart(string? name)
+    {
+        if (name is null) return true;
+        var body = FindObject(name);
+        if (body is null)
+        {
+            Log.Write($"MenuManager: no object named \"{name}\"; the car cannot break apart");
+            return false;
+        }
+        foreach (var part in bikebodyParts)
+        {
+            if (part is null) continue;
+            if (part.GetComponent<OutlineCollider2D>() is { } outline) outline.IsTrigger = true;
+            else Log.Write($"MenuManager: part \"{part.Name}\" has no outline collider");
+            Body2D.Ensure(part).GravityScale = 1f;
+            part.Transform.Position = Vector3.Zero;
+        }
+        body.Transform.DetachChildren();
+        return true;
+    }
+
+    private IEnumerator Dpanel()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (gameOverScreen!.ActiveInHierarchy) yield break;
+        OutcomePanel.PopInAndStopTime(gameOverScreen, Clock);
+    }
+
+    public void GameOverHome() => OutcomePanel.Home(this);
+
+    public void GameOverRestart()
+    {
+        OutcomePanel.Restart(this);
+        Log.Write("GAMEoVERlOAD");
+    }
+}
