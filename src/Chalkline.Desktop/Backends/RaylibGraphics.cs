@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
 using Raylib_cs;
@@ -14,9 +15,11 @@ namespace Chalkline.Desktop.Backends;
 /// Draws the engine's frames in the window with raylib: world passes through a camera (meshes
 /// uploaded on first use and kept in step with their version, lit or unlit materials, filled
 /// triangles, lines and textured quads) and screen drawing in pixels from the bottom-left.
-/// Create it after the window is open; it can also save the frame it is drawing as a PNG.
+/// Create it after the window is open; it can also save the frame it is drawing as a PNG, and
+/// keeps a copy of each finished frame on the graphics card so the game can save the frame just
+/// drawn (<see cref="IScreenCapture"/>) after the window has shown it.
 /// </summary>
-public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -44,6 +47,8 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private bool inCamera;
     private bool inFrame;
     private string? screenshotPath;
+    private RenderTexture2D lastFrame;
+    private bool lastFrameKept;
     private bool disposed;
 
     public RaylibGraphics(string contentFolder, Log log)
@@ -110,6 +115,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         if (!inFrame) return;
         EndCamera();
         if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        KeepLastFrame();
         if (screenshotPath is { } path)
         {
             screenshotPath = null;
@@ -127,6 +133,63 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         foreach (var m in retired) Raylib.UnloadMesh(m);
         retired.Clear();
         FreeUnused();
+    }
+
+    // ---- the last frame, for the game's picture of the screen --------------------------------
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>The border colour around a frame fitted into a picture of another shape (the board's green).</summary>
+    public Chalkline.Platform.Rendering.Color CaptureBorder { get; set; } = new(0.16f, 0.27f, 0.22f);
+
+    // The managed binding of this call takes no arguments; the library's own takes nine.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Copies the finished frame into <see cref="lastFrame"/> on the graphics card (no read-back).</summary>
+    private void KeepLastFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return;
+        if (lastFrame.Id == 0 || lastFrame.Texture.Width != w || lastFrame.Texture.Height != h)
+        {
+            if (lastFrame.Id != 0) Raylib.UnloadRenderTexture(lastFrame);
+            lastFrame = Raylib.LoadRenderTexture(w, h);
+            lastFrameKept = false;
+            if (lastFrame.Id == 0) return;
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, lastFrame.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+        lastFrameKept = true;
+    }
+
+    /// <summary>
+    /// Writes the last finished frame, scaled to fit inside width by height pixels and centred on
+    /// <see cref="CaptureBorder"/>, as a 24-bit PNG. False before the first frame or when the file
+    /// cannot be written.
+    /// </summary>
+    public bool SavePng(string path, int width, int height)
+    {
+        if (!lastFrameKept || width <= 0 || height <= 0 || string.IsNullOrEmpty(path)) return false;
+        var image = Raylib.LoadImageFromTexture(lastFrame.Texture);
+        if (image.Width <= 0 || image.Height <= 0) { Raylib.UnloadImage(image); return false; }
+        // A render target's rows run from the bottom.
+        Raylib.ImageFlipVertical(ref image);
+        float scale = MathF.Min((float)width / image.Width, (float)height / image.Height);
+        int w = Math.Clamp((int)MathF.Round(image.Width * scale), 1, width);
+        int h = Math.Clamp((int)MathF.Round(image.Height * scale), 1, height);
+        Raylib.ImageResize(ref image, w, h);
+        Raylib.ImageResizeCanvas(ref image, width, height, (width - w) / 2, (height - h) / 2, RaylibSpace.ToRaylib(CaptureBorder));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) log.Write($"The picture of the screen could not be saved to {path}");
+        return saved;
     }
 
     private void FreeUnused()
@@ -392,6 +455,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         foreach (var t in textures) t.Unload();
         textures.Clear();
         font.Dispose();
+        if (lastFrame.Id != 0) Raylib.UnloadRenderTexture(lastFrame);
+        lastFrame = default;
+        lastFrameKept = false;
         // The maps may still point at our textures; unloading a material unloads its textures.
         unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
