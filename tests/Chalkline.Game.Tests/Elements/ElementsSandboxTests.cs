@@ -8,7 +8,7 @@ public class ElementsSandboxTests
     [Fact]
     public void The_ball_takes_fuel_and_crystal_passes_the_slow_motion_and_the_door_opens_without_errors()
     {
-        Vehicle.CarController.yakit = 0f;
+        Chalkline.Game.Vehicle.CarController.yakit = 0f;
         var runner = new HeadlessRunner(GameSetup.CreateEngine());
         Assert.True(runner.Load("ElementsSandbox"));
         var scene = runner.Engine.Scenes.Current!;
@@ -20,7 +20,7 @@ public class ElementsSandboxTests
         Assert.Null(runner.Engine.FindObject("FuelCan"));
         Assert.Null(runner.Engine.FindObject("Crystal"));
         Assert.Null(runner.Engine.FindObject("Blast"));
-        Assert.Equal(265f, Vehicle.CarController.yakit);
+        Assert.Equal(265f, Chalkline.Game.Vehicle.CarController.yakit);
         Assert.True(slowed);
         Assert.Equal(1f, runner.Engine.Clock.TimeScale);
         Assert.Equal(Platform.Core.Clock.DefaultFixedStep, runner.Engine.Clock.FixedStep);

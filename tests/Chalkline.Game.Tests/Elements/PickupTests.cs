@@ -16,7 +16,7 @@ public class PickupTests
     [InlineData(400f)]
     public void Fuel_sets_the_tank_to_265_whatever_it_held(float before)
     {
-        Vehicle.CarController.yakit = before;
+        Chalkline.Game.Vehicle.CarController.yakit = before;
         SceneObject can = null!;
         var runner = ZoneKit.Run(s =>
         {
@@ -28,7 +28,7 @@ public class PickupTests
 
         Assert.True(runner.StepUntil(() => can.IsDestroyed, maxFrames: 100));
 
-        Assert.Equal(265f, Vehicle.CarController.yakit);
+        Assert.Equal(265f, Chalkline.Game.Vehicle.CarController.yakit);
         Assert.Single(runner.Log, l => l == "Dddd");
     }
 

@@ -25,7 +25,7 @@ public class ZoneTagTests
     [MemberData(nameof(Cases))]
     public void A_zone_reacts_to_its_own_tag_only(string kind, string tag)
     {
-        Vehicle.CarController.yakit = 0f;
+        Chalkline.Game.Vehicle.CarController.yakit = 0f;
         int builds = 0;
         SceneObject zone = null!;
         var runner = ZoneKit.Run(s =>
@@ -69,7 +69,7 @@ public class ZoneTagTests
     {
         "Hazard" => runner.CountRoots("Blast") > 0,
         "EnmmyHit" or "EnmmyHit2" => builds > 1,
-        "FlueHit" => Vehicle.CarController.yakit == 265f && zone.IsDestroyed,
+        "FlueHit" => Chalkline.Game.Vehicle.CarController.yakit == 265f && zone.IsDestroyed,
         "Crystals" => zone.IsDestroyed,
         "Slowmotion" => runner.Engine.Clock.TimeScale != 1f,
         "ButtonOnOff" => !runner.Engine.Scenes.Current!.Roots.First(o => o.Name == "door").ActiveSelf,
