@@ -1,3 +1,4 @@
+using Chalkline.Game.Vehicle;
 using Chalkline.Platform.Audio;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics2D;
@@ -8,7 +9,7 @@ namespace Chalkline.Game.Elements;
 public sealed class Crystals : Behaviour
 {
 #pragma warning disable IDE0052 // looked up at the start like the other pickups, never read
-    private Behaviour? player;
+    private Controls? player;
 #pragma warning restore IDE0052
     public AudioSource? bling;
 

@@ -1,3 +1,4 @@
+using Chalkline.Game.Vehicle;
 using System.Collections;
 using System.Numerics;
 using Chalkline.Platform.Core;
@@ -12,7 +13,7 @@ namespace Chalkline.Game.Elements;
 /// </summary>
 public sealed class Hazard : Behaviour
 {
-    private Behaviour? player;
+    private Controls? player;
     public Transform? start;
     public SceneObject? Explode;
 

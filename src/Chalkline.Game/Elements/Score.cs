@@ -1,3 +1,4 @@
+using Chalkline.Game.Vehicle;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.UI;
 
@@ -8,7 +9,7 @@ public sealed class Score : Behaviour
 {
 #pragma warning disable IDE0052 // looked up at the start, never read
     private UiText? text;
-    private Behaviour? player;
+    private Controls? player;
 #pragma warning restore IDE0052
 
     protected override void OnStart()

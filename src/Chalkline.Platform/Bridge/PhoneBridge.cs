@@ -97,7 +97,15 @@ public sealed class PhoneBridge : IEngineSystem
                 engine.Log.Write($"Share refused: {path} is not a picture in the data folder");
                 return;
             }
-            engine.Services.LinkOpener.Open(path);
+            try
+            {
+                engine.Services.LinkOpener.Open(path);
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                // No handler on this system: the share simply goes nowhere, as on a phone without a receiving app.
+                engine.Log.Write($"Share: no program could take {path} ({e.Message})");
+            }
         }
     }
 
