@@ -1,4 +1,3 @@
-using Chalkline.Game.Vehicle;
 using Chalkline.Platform.Audio;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics2D;
@@ -9,7 +8,7 @@ namespace Chalkline.Game.Elements;
 public sealed class Crystals : Behaviour
 {
 #pragma warning disable IDE0052 // looked up at the start like the other pickups, never read
-    private Controls? player;
+    private Behaviour? player;
 #pragma warning restore IDE0052
     public AudioSource? bling;
 

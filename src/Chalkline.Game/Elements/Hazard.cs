@@ -1,4 +1,3 @@
-using Chalkline.Game.Vehicle;
 using System.Collections;
 using System.Numerics;
 using Chalkline.Platform.Core;
@@ -13,7 +12,7 @@ namespace Chalkline.Game.Elements;
 /// </summary>
 public sealed class Hazard : Behaviour
 {
-    private Controls? player;
+    private Behaviour? player;
     public Transform? start;
     public SceneObject? Explode;
 

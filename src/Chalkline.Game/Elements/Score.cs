@@ -1,4 +1,3 @@
-using Chalkline.Game.Vehicle;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.UI;
 
@@ -9,7 +8,7 @@ public sealed class Score : Behaviour
 {
 #pragma warning disable IDE0052 // looked up at the start, never read
     private UiText? text;
-    private Controls? player;
+    private Behaviour? player;
 #pragma warning restore IDE0052
 
     protected override void OnStart()

@@ -70,35 +70,35 @@ public sealed class Physics2DDebugView : IRenderSystem
         switch (shape)
         {
             case PolygonShape polygon:
-            {
-                var v = polygon.Vertices;
-                for (int i = 0; i < v.Count; i++)
-                    g.DrawLine3D(At(host.GetWorldPoint(v[i]), z), At(host.GetWorldPoint(v[(i + 1) % v.Count]), z), color);
-                break;
-            }
-            case ChainShape chain:
-            {
-                var v = chain.Vertices;
-                for (int i = 0; i + 1 < v.Count; i++)
-                    g.DrawLine3D(At(host.GetWorldPoint(v[i]), z), At(host.GetWorldPoint(v[i + 1]), z), color);
-                break;
-            }
-            case CircleShape circle:
-            {
-                var centre = host.GetWorldPoint(circle.Position);
-                float r = circle.Radius;
-                var previous = centre + new AVector2(r, 0f);
-                for (int i = 1; i <= CircleSegments; i++)
                 {
-                    float a = i * MathF.Tau / CircleSegments;
-                    var next = centre + new AVector2(r * MathF.Cos(a), r * MathF.Sin(a));
-                    g.DrawLine3D(At(previous, z), At(next, z), color);
-                    previous = next;
+                    var v = polygon.Vertices;
+                    for (int i = 0; i < v.Count; i++)
+                        g.DrawLine3D(At(host.GetWorldPoint(v[i]), z), At(host.GetWorldPoint(v[(i + 1) % v.Count]), z), color);
+                    break;
                 }
-                // A spoke shows the wheel turning.
-                g.DrawLine3D(At(centre, z), At(host.GetWorldPoint(circle.Position + new AVector2(r, 0f)), z), color);
-                break;
-            }
+            case ChainShape chain:
+                {
+                    var v = chain.Vertices;
+                    for (int i = 0; i + 1 < v.Count; i++)
+                        g.DrawLine3D(At(host.GetWorldPoint(v[i]), z), At(host.GetWorldPoint(v[i + 1]), z), color);
+                    break;
+                }
+            case CircleShape circle:
+                {
+                    var centre = host.GetWorldPoint(circle.Position);
+                    float r = circle.Radius;
+                    var previous = centre + new AVector2(r, 0f);
+                    for (int i = 1; i <= CircleSegments; i++)
+                    {
+                        float a = i * MathF.Tau / CircleSegments;
+                        var next = centre + new AVector2(r * MathF.Cos(a), r * MathF.Sin(a));
+                        g.DrawLine3D(At(previous, z), At(next, z), color);
+                        previous = next;
+                    }
+                    // A spoke shows the wheel turning.
+                    g.DrawLine3D(At(centre, z), At(host.GetWorldPoint(circle.Position + new AVector2(r, 0f)), z), color);
+                    break;
+                }
         }
     }
 

@@ -16,12 +16,7 @@ public class HudTemplateTests
 
     private static (HeadlessRunner Runner, HudInput Input) Sandbox(int width = 1280, int height = 720)
     {
-        var runner = new HeadlessRunner(new EngineOptions
-        {
-            Catalog = new ContentSceneCatalog(ContentFolder.Locate(), Registry),
-            ScreenWidth = width,
-            ScreenHeight = height,
-        });
+        var runner = new HeadlessRunner(GameSetup.CreateEngine(new EngineOptions { ScreenWidth = width, ScreenHeight = height }));
         var input = new HudInput();
         runner.InputSource = input;
         Assert.True(runner.Load("DrawingSandbox"));
