@@ -177,7 +177,27 @@ def level2():
     return draw_level(2, stage, hint), play
 
 
-LEVELS = [level1, level2]
+def level3():
+    """A dynamic stroke falls and wedges into a notch, then the ball rolls over it."""
+    jaw = math.degrees(math.atan2(2.0, 0.9))
+    stage = [
+        chalk.box3d("Slope", -7.8, 0.75, 5.9, 0.4, angle=-22),
+        chalk.box3d("LeftCliff", -3.5, -3.3, 4.0, 5.6),
+        chalk.box3d("LeftJaw", -1.05, -1.5, 2.19, 0.3, angle=-jaw),
+        chalk.box3d("RightJaw", 1.05, -1.5, 2.19, 0.3, angle=jaw),
+        chalk.box3d("RightCliff", 6.1, -3.35, 9.2, 5.7),
+        chalk.box3d("PitFloor", 0, -5.95, 3.0, 0.3),
+        chalk.box3d("Wall", 10.45, 0.5, 0.3, 2.4),
+        chalk.goal3d(9.0, 0.2, 2.4, 1.4),
+        chalk.ball(-9.9, 2.35),
+    ]
+    hint = "Press the gravity switch until it says On, drop a chalk bar into the notch, then press Go."
+    play = (Input(DRAW_VIEW).wait(15).key("G").wait(6).key("G").wait(10)
+            .drag([(-1.2, 0.8), (1.2, 0.8)]).wait(50).key("Space"))
+    return draw_level(3, stage, hint), play
+
+
+LEVELS = [level1, level2, level3]
 
 
 def main():
