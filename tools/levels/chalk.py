@@ -71,12 +71,14 @@ def box2d(name, x, y, w, h, fill=DUST, tag="Ground", angle=0.0):
     return o
 
 
-def terrain(name, points, bottom=-9.0, fill=BOARD_DARK):
-    """Ground of the 2D world along a polyline, tagged "Ground": a filled hill under a chalk line."""
+def terrain(name, points, bottom=-9.0, fill=BOARD_DARK, walls=None):
+    """Ground of the 2D world along a polyline, tagged "Ground": a filled hill under a chalk line.
+    With `walls` (a height) the collider rises at both ends, so nothing drives off the world."""
     pts = [[round(x, 3), round(y, 3)] for x, y in points]
     body = pts + [[pts[-1][0], bottom], [pts[0][0], bottom]]
+    edge = pts if walls is None else [[pts[0][0], walls]] + pts + [[pts[-1][0], walls]]
     return {"name": name, "tag": "Ground", "components": [
-        {"type": "EdgeChainCollider2D", "Points": pts, "Friction": 0.9},
+        {"type": "EdgeChainCollider2D", "Points": edge, "Friction": 0.9},
         {"type": "ShapeRenderer", "Kind": "Polygon", "Points": body, "FillColor": fill},
         {"type": "LineRenderer", "UseWorldSpace": False, "Positions": [[x, y, 0] for x, y in pts],
          "StartWidth": 0.14, "EndWidth": 0.14, "StartColor": CHALK, "EndColor": CHALK, "RoundCaps": True, "SortingOrder": 1}]}
@@ -198,7 +200,9 @@ def outcome_canvas(goal_path, goal_component, next_level, game_over=False, count
         "Levelup/Restart/UiButton": {"ClickActions": act("RestartGame")},
         "Levelup/Home/UiButton": {"ClickActions": act("HomeGame")}}})
     if game_over:
+        # The flip crash shows this panel but never hides it at the start: it starts hidden.
         children.append({"template": "GameOver", "name": "GameOver", "overrides": {
+            "": {"active": False},
             "Restart/UiButton": {"ClickActions": act("RestartGame")},
             "Home/UiButton": {"ClickActions": act("HomeGame")}}})
     return {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": children}

@@ -197,7 +197,33 @@ def level3():
     return draw_level(3, stage, hint), play
 
 
-LEVELS = [level1, level2, level3]
+def hills(start, end, step, shape):
+    """Ground points from `start` to `end` every `step` units, the height given by shape(x)."""
+    n = int(round((end - start) / step))
+    return [(start + i * step, shape(start + i * step)) for i in range(n + 1)]
+
+
+def level4():
+    """Gentle hills to the goal; crystals on the way and a fuel can."""
+    def shape(x):
+        if 4 <= x <= 46:
+            return 0.8 * (1 - math.cos(2 * math.pi * (x - 4) / 14))
+        return 0.0
+    ground = hills(-14, 80, 0.5, shape)
+    elements = [
+        {"template": "FuelCan", "name": "FuelCan", "position": [11, 2.3, 0]},
+        {"template": "Crystal", "name": "Crystal1", "position": [18, 1.0, 0]},
+        {"template": "Crystal", "name": "Crystal2", "position": [25, 2.4, 0]},
+        {"template": "Crystal", "name": "Crystal3", "position": [39, 2.4, 0]},
+        chalk.flag("Flag", 53.6, 0),
+        chalk.goal2d(52.5, 1.8, 3.0, 3.6),
+    ]
+    hint = "Hold the gas (Right arrow) to drive over the hills to the green flag. Grab the crystals!"
+    play = Input(None).wait(10).key_down("Right").wait(60 * 12).key_up("Right")
+    return drive_level(4, 5.5, [chalk.terrain("Terrain", ground, walls=8)], elements, hint), play
+
+
+LEVELS = [level1, level2, level3, level4]
 
 
 def main():
