@@ -98,6 +98,13 @@ def spikes(name, x, y, width, count, color=HAZARD_RED):
         {"type": "ShapeRenderer", "Kind": "Polygon", "Points": pts, "FillColor": color, "OutlineColor": HAZARD, "OutlineWidth": 0.04, "SortingOrder": 3}]}
 
 
+def spike_pit(name, x, y, width, height=1.0, game_over="@Canvas/GameOver"):
+    """A crash zone over a row of spikes: a part of the car tagged "hitcar" entering it breaks the car apart."""
+    return {"name": name, "position": [x, y + height / 2, 0], "components": [
+        {"type": "RectCollider2D", "Size": [width, height], "IsTrigger": True},
+        {"type": "EndGame", "overGamePage": game_over, "blast": {"template": "Blast"}, "bikebodyParts": CAR_PARTS}]}
+
+
 def flag(name, x, y, color=GOAL):
     """The finish flag (a picture)."""
     return {"name": name, "position": [x, y, 0], "children": [

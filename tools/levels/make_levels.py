@@ -223,7 +223,21 @@ def level4():
     return drive_level(4, 5.5, [chalk.terrain("Terrain", ground, walls=8)], elements, hint), play
 
 
-LEVELS = [level1, level2, level3, level4]
+def level5():
+    """An unpowered car on a hilltop: draw its road down to the goal."""
+    ground = [(-12, 3.0), (-6, 2.0), (-5.85, -5.2), (4.85, -5.2), (5.0, -2.8), (12, -2.8)]
+    elements = [
+        chalk.spikes("PitSpikes", -0.5, -5.15, 10.0, 16),
+        chalk.spike_pit("SpikePit", -0.5, -5.2, 10.4),
+        chalk.flag("Flag", 9.9, -2.8),
+        chalk.goal2d(8.0, -1.3, 3.0, 3.0),
+    ]
+    hint = "Draw a road from the hilltop down to the green flag, then press Go (Space)."
+    play = Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space")
+    return launch_level(5, (-9, 2.52), [chalk.terrain("Terrain", ground, walls=9)], elements, hint), play
+
+
+LEVELS = [level1, level2, level3, level4, level5]
 
 
 def main():
