@@ -71,17 +71,24 @@ def box2d(name, x, y, w, h, fill=DUST, tag="Ground", angle=0.0):
     return o
 
 
-def terrain(name, points, bottom=-9.0, fill=BOARD_DARK, walls=None):
+def terrain(name, points, bottom=-9.0, fill=BOARD_DARK, walls=None, tag="Ground", ends="both"):
     """Ground of the 2D world along a polyline, tagged "Ground": a filled hill under a chalk line.
-    With `walls` (a height) the collider rises at both ends, so nothing drives off the world."""
+    With `walls` (a height) the collider rises at its `ends` ("both", "left", "right"), so nothing
+    drives off the world."""
     pts = [[round(x, 3), round(y, 3)] for x, y in points]
     body = pts + [[pts[-1][0], bottom], [pts[0][0], bottom]]
-    edge = pts if walls is None else [[pts[0][0], walls]] + pts + [[pts[-1][0], walls]]
-    return {"name": name, "tag": "Ground", "components": [
+    edge = list(pts)
+    if walls is not None and ends in ("both", "left"):
+        edge.insert(0, [pts[0][0], walls])
+    if walls is not None and ends in ("both", "right"):
+        edge.append([pts[-1][0], walls])
+    o = {"name": name, "tag": tag} if tag else {"name": name}
+    o["components"] = [
         {"type": "EdgeChainCollider2D", "Points": edge, "Friction": 0.9},
         {"type": "ShapeRenderer", "Kind": "Polygon", "Points": body, "FillColor": fill},
         {"type": "LineRenderer", "UseWorldSpace": False, "Positions": [[x, y, 0] for x, y in pts],
-         "StartWidth": 0.14, "EndWidth": 0.14, "StartColor": CHALK, "EndColor": CHALK, "RoundCaps": True, "SortingOrder": 1}]}
+         "StartWidth": 0.14, "EndWidth": 0.14, "StartColor": CHALK, "EndColor": CHALK, "RoundCaps": True, "SortingOrder": 1}]
+    return o
 
 
 def spikes(name, x, y, width, count, color=HAZARD_RED):
@@ -199,7 +206,7 @@ def outcome_canvas(goal_path, goal_component, next_level, game_over=False, count
     children = []
     if countdown is not None:
         children.append({"name": "Countdown", "components": [
-            ui_frame(0, -16, 240, 64, anchor=(0.5, 1), pivot=(0.5, 1)),
+            ui_frame(24, -24, 200, 64, anchor=(0, 1), pivot=(0, 1)),
             {"type": "UiImage", "Color": "#1A2921CC", "CornerRadius": 18, "OutlineColor": HAZARD, "OutlineWidth": 3},
             {"type": "UiText", "Text": "00:%02d" % countdown, "FontSize": 42, "Color": CHALK}]})
     children.append({"template": "LevelComplete", "name": "LevelComplete", "overrides": {

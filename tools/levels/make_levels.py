@@ -237,7 +237,34 @@ def level5():
     return launch_level(5, (-9, 2.52), [chalk.terrain("Terrain", ground, walls=9)], elements, hint), play
 
 
-LEVELS = [level1, level2, level3, level4, level5]
+def level6():
+    """A countdown, a spike pit to jump, a sliding bridge over a second pit, and a hazard over a bump."""
+    def bump(x):
+        return 0.3 * (1 - math.cos(2 * math.pi * (x - 36) / 4)) if 36 <= x <= 40 else 0.0
+    ground = ([(-14, 0), (8, 0), (12, 1.5), (12.1, -2.6), (15.4, -2.6), (15.5, 0.6), (16.5, 0.35), (18, 0), (26, 0),
+               (26.05, -2.6), (29.95, -2.6), (30, 0)] + hills(30.5, 70, 0.5, bump))
+    elements = [
+        chalk.spikes("PitSpikes", 13.75, -2.55, 3.2, 6),
+        chalk.spike_pit("SpikePit", 13.75, -2.6, 3.3),
+        chalk.spikes("TrenchSpikes", 28, -2.55, 3.8, 7),
+        chalk.spike_pit("TrenchPit", 28, -2.6, 3.9),
+        {"name": "Bridge", "position": [28, -0.26, 0], "components": [
+            {"type": "ObjectMove", "amounttomovex": 4.2, "speed": 1.4},
+            {"type": "RectCollider2D", "Size": [4, 0.4], "Friction": 0.9},
+            {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [4, 0.4], "CornerRadius": 0.1,
+             "FillColor": chalk.YELLOW, "OutlineColor": chalk.CHALK, "OutlineWidth": 0.05, "SortingOrder": -2}]},
+        {"template": "Hazard", "name": "Hazard", "position": [39.4, 2.3, 0], "overrides": {
+            "RectCollider2D": {"Size": [3.2, 0.9]}, "ShapeRenderer": {"Size": [3.2, 0.9]},
+            "StartPoint": {"position": [-6.4, -1.3, 0]}}},
+        chalk.flag("Flag", 49.4, 0),
+        chalk.goal2d(48, 1.8, 3.0, 3.6),
+    ]
+    hint = "Jump the spikes, wait for the sliding bridge, and ease off the gas under the pink zone!"
+    play = Input(None).wait(70).key_down("Right").wait(340).key_up("Right").wait(50).key_down("Right").wait(400).key_up("Right")
+    return drive_level(6, 5.5, [chalk.terrain("Terrain", ground, walls=8)], elements, hint, countdown=20, controls=True), play
+
+
+LEVELS = [level1, level2, level3, level4, level5, level6]
 
 
 def main():
