@@ -21,4 +21,38 @@ public class VehicleConformanceTests
         Assert.Equal(0.5f, runner.Engine.Clock.TimeScale);
         Assert.Single(runner.LogLines("Error in CarController.OnStart"));
     }
+    [Theory]
+    [InlineData(nameof(Controls))]
+    [InlineData(nameof(GameManagerMove))]
+    public void A_wheel_without_a_body_stops_the_freeze_there_and_the_parts_before_it_stay_frozen(string launcher)
+    {
+        var bodies = new Body2D[2];
+        var runner = GameScenes.Run(s =>
+        {
+            s.At("Floor", 0, -1).AddComponent<RectCollider2D>().Size = new Vector2(100, 1);
+            var parts = new SceneObject[3];
+            for (int i = 0; i < 3; i++)
+            {
+                parts[i] = s.At(i switch { 0 => "carbody", 1 => "wheel1", _ => "wheel2" }, i * 2f, 3);
+                parts[i].AddComponent<DiscCollider2D>().Radius = 0.4f;
+                if (i < 2) bodies[i] = parts[i].AddComponent<Body2D>();
+            }
+            var holder = s.At("Launcher", 0, 0);
+            if (launcher == nameof(Controls))
+            {
+                var c = holder.AddComponent<Controls>();
+                (c.carbody, c.wheel1, c.wheel2) = (parts[0], parts[1], parts[2]);
+            }
+            else
+            {
+                var g = holder.AddComponent<GameManagerMove>();
+                (g.carbody, g.wheel1, g.wheel2) = (parts[0], parts[1], parts[2]);
+            }
+        });
+        runner.Step(30);
+
+        Assert.All(bodies, b => Assert.True(b.IsKinematic));
+        Assert.All(bodies, b => Assert.Equal(3f, b.Transform.Position.Y));
+        Assert.Single(runner.LogLines($"Error in {launcher}.OnStart"));
+    }
 }
