@@ -55,4 +55,26 @@ public class VehicleConformanceTests
         Assert.All(bodies, b => Assert.Equal(3f, b.Transform.Position.Y));
         Assert.Single(runner.LogLines($"Error in {launcher}.OnStart"));
     }
+    [Fact]
+    public void The_plain_follower_complains_each_frame_once_its_target_is_destroyed_and_the_camera_stays_put()
+    {
+        SceneObject cam = null!, target = null!;
+        var runner = GameScenes.Run(s =>
+        {
+            cam = s.At("Camera", 1, 1, -10);
+            target = s.At("Ball", 5, -2, 3);
+            var follower = s.At("Rig", 0, 0).AddComponent<Kemaer>();
+            follower.hedef = target.Transform;
+            follower.kamera = cam.Transform;
+        });
+        runner.Step(1);
+        target.Transform.Position = new Vector3(-7, 4, 0.5f);
+        runner.Engine.Destroy(target);
+        runner.Step(1);   // the target is still there in this frame and is followed once more
+        Assert.Equal(new Vector3(-7, 4, 0.5f), cam.Transform.Position);
+
+        runner.Step(3);
+        Assert.Equal(new Vector3(-7, 4, 0.5f), cam.Transform.Position);
+        Assert.Equal(3, runner.LogLines("Error in Kemaer.OnFrame").Count);
+    }
 }
