@@ -39,6 +39,25 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void A_solution_keeps_its_scene_and_stars_through_writing_and_reading()
+    {
+        const string solution =
+            """
+            {"size": [1280, 720], "seed": 7, "scene": "Level \"A\"", "stars": 3, "events": [
+              {"frame": 4, "type": "keyDown", "key": "Space"}
+            ]}
+
+            """;
+        var replay = ReplayFile.Parse(solution);
+        Assert.Equal(("Level \"A\"", (int?)3), (replay.Scene, replay.Stars));
+        Assert.Equal(solution.ReplaceLineEndings("\n"), replay.ToJson());
+
+        var plain = ReplayFile.Parse(Every);
+        Assert.Equal((null, (int?)null), (plain.Scene, plain.Stars));
+        Assert.DoesNotContain("scene", plain.ToJson());
+    }
+
+    [Fact]
     public void Saving_writes_the_file_whole()
     {
         string dir = Directory.CreateTempSubdirectory("chalkline-replay").FullName;
@@ -105,6 +124,10 @@ public class ReplayFileTests
     [InlineData("""{"size": [1280, 720]}""", "\"events\" is missing")]
     [InlineData("""{"size": [1280, 720], "seed": "x", "events": []}""", "\"seed\" must be a whole number")]
     [InlineData("""{"size": [1280, 720], "events": [], "speed": 2}""", "unknown field 'speed'")]
+    [InlineData("""{"size": [1280, 720], "scene": 3, "events": []}""", "\"scene\" must be a scene name")]
+    [InlineData("""{"size": [1280, 720], "scene": " ", "events": []}""", "\"scene\" must be a scene name")]
+    [InlineData("""{"size": [1280, 720], "stars": -1, "events": []}""", "\"stars\" must be a whole number from 0")]
+    [InlineData("""{"size": [1280, 720], "stars": 2.5, "events": []}""", "\"stars\" must be")]
     [InlineData("""[1, 2]""", "the top level must be an object")]
     [InlineData("""{"size": [1280, 720], "events": [""", "not valid JSON")]
     public void A_bad_file_is_refused_with_a_clear_message(string json, string message)

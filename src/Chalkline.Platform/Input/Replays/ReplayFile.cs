@@ -9,7 +9,9 @@ namespace Chalkline.Platform.Input.Replays;
 /// A replay: the screen size its positions were taken on, the random seed of the run and the
 /// input events by frame. Read and written as
 /// <c>{"size": [1280, 720], "seed": 1234, "events": [{"frame": 10, "type": "mouseDown", "x": 400, "y": 300}]}</c>.
-/// A file that cannot be played is refused when it is read, naming the event at fault.
+/// A file that cannot be played is refused when it is read, naming the event at fault. Two
+/// optional fields are kept for the tools that use a replay as a solution: "scene" (the scene it
+/// plays) and "stars" (what it must earn); the player of the events ignores both.
 /// </summary>
 public sealed class ReplayFile
 {
@@ -44,6 +46,12 @@ public sealed class ReplayFile
 
     /// <summary>The seed applied to the engine's random generator when the replay starts.</summary>
     public int Seed { get; }
+
+    /// <summary>The scene this replay is meant to play ("scene" in the file), or null.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>What a run of this replay must earn ("stars" in the file), or null.</summary>
+    public int? Stars { get; init; }
 
     /// <summary>The events in frame order.</summary>
     public IReadOnlyList<ReplayEvent> Events { get; }
@@ -83,6 +91,8 @@ public sealed class ReplayFile
             if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "the top level must be an object");
 
             int width = 0, height = 0, seed = DefaultSeed;
+            string? scene = null;
+            int? stars = null;
             bool hasSize = false;
             JsonElement? events = null;
             foreach (var property in root.EnumerateObject())
@@ -95,6 +105,15 @@ public sealed class ReplayFile
                         break;
                     case "seed":
                         if (!TryInt(property.Value, out seed)) throw Fault(source, "\"seed\" must be a whole number");
+                        break;
+                    case "scene":
+                        if (property.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(property.Value.GetString()))
+                            throw Fault(source, "\"scene\" must be a scene name");
+                        scene = property.Value.GetString();
+                        break;
+                    case "stars":
+                        if (!TryInt(property.Value, out int s) || s < 0) throw Fault(source, "\"stars\" must be a whole number from 0");
+                        stars = s;
                         break;
                     case "events":
                         if (property.Value.ValueKind != JsonValueKind.Array) throw Fault(source, "\"events\" must be an array");
@@ -117,7 +136,7 @@ public sealed class ReplayFile
                 list.Add(e);
                 index++;
             }
-            return new ReplayFile(width, height, list, seed);
+            return new ReplayFile(width, height, list, seed) { Scene = scene, Stars = stars };
         }
     }
 
@@ -236,7 +255,15 @@ public sealed class ReplayFile
         var s = new StringBuilder();
         s.Append("{\"size\": [").Append(Width.ToString(CultureInfo.InvariantCulture)).Append(", ")
             .Append(Height.ToString(CultureInfo.InvariantCulture)).Append("], \"seed\": ")
-            .Append(Seed.ToString(CultureInfo.InvariantCulture)).Append(", \"events\": [");
+            .Append(Seed.ToString(CultureInfo.InvariantCulture));
+        if (Scene is not null)
+        {
+            s.Append(", \"scene\": \"");
+            AppendEscaped(s, Scene);
+            s.Append('"');
+        }
+        if (Stars is { } stars) s.Append(", \"stars\": ").Append(stars.ToString(CultureInfo.InvariantCulture));
+        s.Append(", \"events\": [");
         for (int i = 0; i < Events.Count; i++)
         {
             var e = Events[i];

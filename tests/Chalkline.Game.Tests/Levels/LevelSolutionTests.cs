@@ -1,0 +1,107 @@
+using Chalkline.Game.Progress;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Input.Replays;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Storage;
+
+namespace Chalkline.Game.Tests.Levels;
+
+/// <summary>
+/// Every shipped level is won by its solution replay, with the stars the solution promises, the
+/// same way in every run; and no level is won by doing nothing.
+/// </summary>
+public sealed class LevelSolutionTests
+{
+    /// <summary>Frames every run lasts: long past the last star a level can award (25 s).</summary>
+    private const int RunFrames = 60 * 27;
+
+    private static string SolutionsFolder => Path.Combine(ContentFolder.Locate(), "solutions");
+
+    public static TheoryData<string> Solutions()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Fact]
+    public void Every_level_in_the_build_has_a_solution_that_names_it()
+    {
+        var build = GameSetup.CreateEngine().Scenes.BuildOrder;
+        var levels = build.Where(n => n.StartsWith(ProgressNames.LevelScenePrefix + "1.", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(levels);
+        foreach (var level in levels)
+        {
+            string path = Path.Combine(SolutionsFolder, level + ".json");
+            Assert.True(File.Exists(path), $"{level} has no solution at {path}");
+            Assert.Equal(level, ReplayFile.Load(path).Scene);
+        }
+        foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json"))
+            Assert.Contains(Path.GetFileNameWithoutExtension(file), build);
+    }
+
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void The_solution_wins_its_level_with_its_stars_and_runs_the_same_twice(string name)
+    {
+        var replay = ReplayFile.Load(Path.Combine(SolutionsFolder, name + ".json"));
+        Assert.True(LevelRecord.TryFindPlayedLevel(name, out int world, out int level), $"{name} is not a level scene name");
+        int asked = replay.Stars ?? 3;
+
+        var first = Run(name, replay);
+        var second = Run(name, replay);
+
+        Assert.True(first.Prefs.GetValueOrDefault(ProgressNames.LevelUnlock(world, level + 1)) == 1,
+            $"{name} was not won: {Describe(first)}");
+        int stars = first.Prefs.GetValueOrDefault(ProgressNames.LevelStars(world, level));
+        Assert.True(stars >= asked, $"{name} earned {stars} star(s), the solution asks {asked}: {Describe(first)}");
+        Assert.Equal(first.Prefs, second.Prefs);
+        Assert.Equal(first.Dump, second.Dump);
+    }
+
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void Doing_nothing_never_wins_the_level(string name)
+    {
+        Assert.True(LevelRecord.TryFindPlayedLevel(name, out int world, out int level));
+
+        var idle = Run(name, replay: null);
+
+        Assert.False(idle.Prefs.ContainsKey(ProgressNames.LevelUnlock(world, level + 1)), $"{name} was won with no input");
+        Assert.False(idle.Prefs.ContainsKey(ProgressNames.LevelStars(world, level)));
+        Assert.Equal(name, idle.Scene);
+    }
+
+    private sealed record Outcome(Dictionary<string, int> Prefs, string Dump, string Scene, IReadOnlyList<string> Log);
+
+    /// <summary>One run of the level from a fresh data folder, with the replay's input or with none.</summary>
+    private static Outcome Run(string scene, ReplayFile? replay)
+    {
+        string folder = Directory.CreateTempSubdirectory("chalkline-level").FullName;
+        try
+        {
+            var log = new Log();
+            var options = new EngineOptions { Log = log, Preferences = new Preferences(Path.Combine(folder, "prefs.json"), log) };
+            var runner = new HeadlessRunner(GameSetup.CreateEngine(options));
+            if (replay is not null) Assert.True(runner.Play(replay, scene), $"{scene} did not load");
+            else Assert.True(runner.Load(scene), $"{scene} did not load");
+            runner.Step(RunFrames);
+            if (replay is not null) Assert.True(runner.Replay!.IsFinished, $"the solution of {scene} is longer than {RunFrames} frames");
+            var prefs = new Dictionary<string, int>(runner.Engine.Preferences.All);
+            return new Outcome(prefs, StateDump.ToJson(runner.Engine), runner.Engine.Scenes.CurrentName ?? "", runner.Log.ToList());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string Describe(Outcome run)
+    {
+        var errors = run.Log.Where(l => l.Contains("rror", StringComparison.Ordinal) || l.Contains("xception", StringComparison.Ordinal)).Take(5);
+        return $"prefs {{{string.Join(", ", run.Prefs.Select(p => p.Key + "=" + p.Value))}}}; log: {string.Join(" | ", errors)}";
+    }
+}
