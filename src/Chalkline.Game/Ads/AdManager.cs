@@ -17,11 +17,16 @@ public sealed class AdManager : Behaviour
     private static InterstitialAd? interstitial;
     private static BannerAd? bannerView;
 
+    // The run the shared ads belong to; it outlives the scene, so a banner that keeps failing is
+    // requested again after its scene has gone.
+    private static Engine? engine;
+
     internal static void ResetShared()
     {
         instance = null;
         interstitial = null;
         bannerView = null;
+        engine = null;
     }
 
     internal static BannerAd? CurrentBanner => bannerView;
@@ -29,6 +34,7 @@ public sealed class AdManager : Behaviour
     protected override void OnStart()
     {
         instance = this;
+        engine = Engine;
         var network = Engine.System<AdNetworkClient>();
         interstitial = network.CreateInterstitial(AdSettings.SceneInterstitialUnit);
         interstitial.Loaded += InterstitialOnAdLoaded;
@@ -44,29 +50,29 @@ public sealed class AdManager : Behaviour
     public static void ShowInterstitial()
     {
         if (interstitial is null || !interstitial.IsLoaded()) return;
-        instance?.Log.Write("Interstitial showed");
+        engine?.Log.Write("Interstitial showed");
         interstitial.Show();
     }
 
     /// <summary>Makes a new bottom banner, loads it and shows it; the previous one is left as it is.</summary>
     public static void RequestBanner()
     {
-        if (instance is null || instance.IsDestroyed) return;
-        var owner = instance;
-        bannerView = owner.Engine.System<AdNetworkClient>().CreateBanner(AdSettings.SceneBannerUnit, AdSize.Banner, AdPosition.Bottom);
-        bannerView.Loaded += owner.HandleOnAdLoaded;
-        bannerView.FailedToLoad += owner.HandleOnAdFailedToLoad;
-        bannerView.Opening += owner.HandleOnAdOpened;
-        bannerView.Closed += owner.HandleOnAdClosed;
-        bannerView.LeavingApplication += owner.HandleOnAdLeavingApplication;
+        // Before any scene component has started there is no network to ask.
+        if (engine is null) return;
+        bannerView = engine.System<AdNetworkClient>().CreateBanner(AdSettings.SceneBannerUnit, AdSize.Banner, AdPosition.Bottom);
+        bannerView.Loaded += HandleOnAdLoaded;
+        bannerView.FailedToLoad += HandleOnAdFailedToLoad;
+        bannerView.Opening += HandleOnAdOpened;
+        bannerView.Closed += HandleOnAdClosed;
+        bannerView.LeavingApplication += HandleOnAdLeavingApplication;
         bannerView.LoadAd(new AdRequest.Builder().Build());
-        owner.Log.Write("Banner showed");
+        engine.Log.Write("Banner showed");
         bannerView.Show();
     }
 
     public static void HideBanner()
     {
-        instance?.Log.Write("Banner hide");
+        engine?.Log.Write("Banner hide");
         bannerView?.Hide();
     }
 
@@ -76,15 +82,15 @@ public sealed class AdManager : Behaviour
     private void InterstitialOnAdClosed() => Log.Write("InterstitialOnAdClosed event received.");
     private void InterstitialOnAdLeavingApplication() => Log.Write("InterstitialOnAdLeavingApplication event received.");
 
-    private void HandleOnAdLoaded() => Log.Write("OnAdLoaded event received.");
+    private static void HandleOnAdLoaded() => engine?.Log.Write("OnAdLoaded event received.");
 
-    private void HandleOnAdFailedToLoad(string message)
+    private static void HandleOnAdFailedToLoad(string message)
     {
-        Log.Write("OnAdFailedToLoad event received.");
+        engine?.Log.Write("OnAdFailedToLoad event received.");
         RequestBanner();
     }
 
-    private void HandleOnAdOpened() => Log.Write("OnAdOpened event received.");
-    private void HandleOnAdClosed() => Log.Write("OnAdClosed event received.");
-    private void HandleOnAdLeavingApplication() => Log.Write("OnAdLeavingApplication event received.");
+    private static void HandleOnAdOpened() => engine?.Log.Write("OnAdOpened event received.");
+    private static void HandleOnAdClosed() => engine?.Log.Write("OnAdClosed event received.");
+    private static void HandleOnAdLeavingApplication() => engine?.Log.Write("OnAdLeavingApplication event received.");
 }

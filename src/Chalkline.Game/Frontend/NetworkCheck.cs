@@ -48,7 +48,8 @@ public sealed class NetworkCheck : Behaviour
             using var stream = response.Content.ReadAsStream(cts.Token);
             using var reader = new StreamReader(stream);
             var buffer = new char[80];
-            reader.Read(buffer, 0, buffer.Length);
+            // The time limit covers the body too: a page whose body stalls must not hold the first frame.
+            _ = reader.ReadAsync(buffer.AsMemory(), cts.Token).AsTask().GetAwaiter().GetResult();
             html += new string(buffer);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException or UriFormatException or NotSupportedException)

@@ -40,9 +40,9 @@ public sealed class CarController : Behaviour
     protected override void OnStart()
     {
         carWheelJoint = Object.GetComponentsInChildren<AxleJoint2D>(includeInactive: false).ToArray();
-        PausePage?.SetActive(false);
+        // Without a pause panel the start-up stops here, before the time scale is touched.
+        (PausePage ?? throw new InvalidOperationException("PausePage is not set, so the pause panel cannot be hidden")).SetActive(false);
         Clock.TimeScale = 1f;
-        if (PausePage is null) throw new InvalidOperationException("PausePage is not set, so the pause panel cannot be hidden");
     }
 
     protected override void OnFrame()

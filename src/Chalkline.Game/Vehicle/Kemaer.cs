@@ -10,8 +10,9 @@ public sealed class Kemaer : Behaviour
 
     protected override void OnFrame()
     {
-        if (hedef is null) throw new InvalidOperationException("hedef (the followed object) is not set");
-        if (kamera is null) throw new InvalidOperationException("kamera (the object to move) is not set");
+        // A destroyed object counts as missing, like one never set.
+        if (hedef is null || hedef.Object.IsDestroyed) throw new InvalidOperationException("hedef (the followed object) is missing");
+        if (kamera is null || kamera.Object.IsDestroyed) throw new InvalidOperationException("kamera (the object to move) is missing");
         kamera.Position = hedef.Position;
     }
 }

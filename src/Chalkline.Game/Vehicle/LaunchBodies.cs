@@ -6,17 +6,19 @@ namespace Chalkline.Game.Vehicle;
 /// <summary>Freezing and releasing the three bodies of an unpowered 2D car, in the order body, wheel, wheel.</summary>
 internal static class LaunchBodies
 {
-    public static Body2D Find(SceneObject? holder, string field)
+    /// <summary>The 2D body of a car part; an unset part fails here, a part without a body gives null.</summary>
+    public static Body2D? Find(SceneObject? holder, string field)
     {
         if (holder is null) throw new InvalidOperationException($"{field} is not set");
-        return holder.GetComponent<Body2D>() ?? throw new InvalidOperationException($"{field} ({holder.Path}) has no 2D body");
+        return holder.GetComponent<Body2D>();
     }
 
-    public static void Freeze(Body2D a, Body2D b, Body2D c)
+    /// <summary>Freezes in order; a missing body stops it there, so the bodies before it stay frozen.</summary>
+    public static void Freeze(Body2D? a, Body2D? b, Body2D? c)
     {
-        a.IsKinematic = true;
-        b.IsKinematic = true;
-        c.IsKinematic = true;
+        Required(a).IsKinematic = true;
+        Required(b).IsKinematic = true;
+        Required(c).IsKinematic = true;
     }
 
     public static void Release(Body2D? a, Body2D? b, Body2D? c)
@@ -27,5 +29,5 @@ internal static class LaunchBodies
     }
 
     private static Body2D Required(Body2D? body) =>
-        body ?? throw new InvalidOperationException("the car's bodies were not found when the level started");
+        body ?? throw new InvalidOperationException("a part of the car has no 2D body");
 }

@@ -15,6 +15,7 @@ public sealed class AdNetworkClient : IFrameStartSystem, IRenderSystem
 {
     private readonly List<PendingLoad> loads = new();
     private readonly List<(int Frame, Action Raise)> events = new();
+    private readonly List<(int Frame, Action Raise)> due = new();
     private readonly List<BannerAd> banners = new();
     private Engine engine = null!;
     private Random fill = new(7);
@@ -123,12 +124,20 @@ public sealed class AdNetworkClient : IFrameStartSystem, IRenderSystem
     {
         int frame = engine.Clock.FrameCount;
         // Deliver what earlier frames produced; handlers may queue more for later frames.
-        var due = events.FindAll(e => e.Frame < frame);
-        events.RemoveAll(e => e.Frame < frame);
-        foreach (var e in due)
+        if (events.Count > 0)
         {
-            try { e.Raise(); }
-            catch (Exception ex) { engine.Log.Write($"Error in an ad event handler: {ex.Message}"); }
+            due.Clear();
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].Frame < frame) due.Add(events[i]);
+            if (due.Count > 0)
+            {
+                events.RemoveAll(e => e.Frame < frame);
+                foreach (var e in due)
+                {
+                    try { e.Raise(); }
+                    catch (Exception ex) { engine.Log.Write($"Error in an ad event handler: {ex.Message}"); }
+                }
+            }
         }
 
         float dt = engine.Clock.UnscaledDeltaTime;

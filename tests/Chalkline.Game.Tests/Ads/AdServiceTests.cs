@@ -112,6 +112,25 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void A_failing_scene_banner_is_still_requested_after_its_scene_has_gone()
+    {
+        var (runner, network) = Start(fill: 0f, withService: false, withSceneAds: true);
+        runner.Step(1);
+        new TestPubnet().Baner();
+        runner.StepSeconds(0.6f);
+        runner.Engine.Scenes.Load("Second");
+        runner.Step(1);
+        int before = runner.Log.Count(l => l == "Banner showed");
+
+        runner.StepSeconds(1.1f);
+
+        Assert.InRange(runner.Log.Count(l => l == "Banner showed") - before, 2, 3);
+        Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Same(network.Banners[^1], AdManager.CurrentBanner);
+        Assert.True(AdManager.CurrentBanner!.Visible);
+    }
+
+    [Fact]
     public void Hiding_before_any_banner_only_logs_and_the_service_banner_never_shows()
     {
         var (runner, network) = Start(withSceneAds: true);

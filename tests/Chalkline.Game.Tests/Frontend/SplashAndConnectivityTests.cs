@@ -95,6 +95,46 @@ public class SplashAndConnectivityTests
         Assert.Equal(new string('\0', 75), text[5..]);
     }
 
+    [Fact]
+    public void A_page_whose_body_stalls_after_the_headers_counts_as_no_connection_within_the_time_limit()
+    {
+        // The server answers 200 at once but holds the body back until the fetch is over; only
+        // then would the page with the marker follow.
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        using var release = new ManualResetEventSlim();
+        var serving = new Thread(() =>
+        {
+            try
+            {
+                using var client = listener.AcceptTcpClient();
+                var stream = client.GetStream();
+                _ = stream.Read(new byte[4096].AsSpan());
+                var body = Encoding.ASCII.GetBytes(PageWithMarker);
+                stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"));
+                stream.Flush();
+                release.Wait(TimeSpan.FromSeconds(30));
+                stream.Write(body);
+            }
+            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException) { }
+        }) { IsBackground = true };
+        serving.Start();
+        var oldTimeout = NetworkCheck.Timeout;
+        try
+        {
+            NetworkCheck.Timeout = TimeSpan.FromMilliseconds(500);
+            string text = new NetworkCheck().GetHtmlFromUri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+            Assert.Equal("", text);
+        }
+        finally
+        {
+            NetworkCheck.Timeout = oldTimeout;
+            release.Set();
+            serving.Join(TimeSpan.FromSeconds(5));
+            listener.Stop();
+        }
+    }
+
     [Theory]
     [InlineData("marker", false, "Connection Found")]
     [InlineData("plain", true, null)]

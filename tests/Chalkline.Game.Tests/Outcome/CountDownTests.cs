@@ -16,6 +16,9 @@ public class CountDownTests
     [InlineData(2.5f, "00:03")]
     [InlineData(1234.5f, "12:35")]
     [InlineData(-0.7f, "-00:01")]
+    [InlineData(59.499996f, "00:59")]     // just below a half: rounded once, to the nearest whole second
+    [InlineData(119.49999f, "01:19")]
+    [InlineData(0.49999997f, "00:00")]
     public void The_label_shows_whole_seconds_with_a_colon_before_the_last_two_digits(float seconds, string label)
     {
         using var culture = new CultureScope(CultureInfo.InvariantCulture);
