@@ -253,9 +253,9 @@ def level6():
             {"type": "RectCollider2D", "Size": [4, 0.4], "Friction": 0.9},
             {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [4, 0.4], "CornerRadius": 0.1,
              "FillColor": chalk.YELLOW, "OutlineColor": chalk.CHALK, "OutlineWidth": 0.05, "SortingOrder": -2}]},
-        {"template": "Hazard", "name": "Hazard", "position": [39.4, 2.3, 0], "overrides": {
+        {"template": "Hazard", "name": "Hazard", "position": [39.4, 2.5, 0], "overrides": {
             "RectCollider2D": {"Size": [3.2, 0.9]}, "ShapeRenderer": {"Size": [3.2, 0.9]},
-            "StartPoint": {"position": [-6.4, -1.3, 0]}}},
+            "StartPoint": {"position": [-6.4, -1.5, 0]}}},
         chalk.flag("Flag", 49.4, 0),
         chalk.goal2d(48, 1.8, 3.0, 3.6),
     ]
