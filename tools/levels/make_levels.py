@@ -115,7 +115,7 @@ def drive_level(n, view_size, ground, elements, hint, countdown=None, controls=F
     objects = [chalk.camera(View(0, 2, view_size), 10, {"type": "CameraController", "target": "@Car/BikeBody"}),
                *ground, car, {"name": "Elements", "children": elements},
                chalk.pedals(extra), chalk.pause_panel("@Car/BikeBody", "CarController"),
-               chalk.hint_line(hint),
+               chalk.hint_line(hint) if countdown is None else chalk.hint_line(hint, y=-104),
                chalk.outcome_canvas("@Elements/Goal", "Goal", "1.%d" % (n + 1), game_over=True, countdown=countdown)]
     if countdown is not None:
         objects.append({"name": "Timer", "components": [
