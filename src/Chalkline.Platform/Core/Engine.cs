@@ -102,6 +102,12 @@ public sealed class Engine
         system.Attach(this);
     }
 
+    internal void NotifySceneUnloaded()
+    {
+        foreach (var s in systems)
+            if (s is ISceneUnloadListener l) l.SceneUnloaded();
+    }
+
     internal void NotifySceneSwitched()
     {
         foreach (var s in systems)

@@ -42,3 +42,9 @@ public interface IFrameStartSystem : IEngineSystem
 {
     void FrameStarted();
 }
+
+/// <summary>A system told when the old scene's objects are gone, before the new scene's come alive.</summary>
+public interface ISceneUnloadListener : IEngineSystem
+{
+    void SceneUnloaded();
+}

@@ -15,7 +15,7 @@ namespace Chalkline.Platform.Physics2D;
 /// after their bodies, and then tells the behaviours of both sides about every trigger entry and
 /// every solid contact that began, in the order the solver found them.
 /// </summary>
-public sealed class Physics2DWorld : IFixedStepSystem
+public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
 {
     /// <summary>Steps after the 3D world.</summary>
     public const int Order = 200;
@@ -23,7 +23,7 @@ public sealed class Physics2DWorld : IFixedStepSystem
     /// <summary>The default pull: 9.80665 units per second squared, downwards.</summary>
     public static readonly NVector2 DefaultGravity = new(0f, -9.80665f);
 
-    private readonly World world;
+    private World world;
     private readonly List<Body2D> bodies = new();
     private readonly List<Body2D> writeOrder = new();
     private readonly List<Collider2D> colliders = new();
@@ -40,10 +40,30 @@ public sealed class Physics2DWorld : IFixedStepSystem
 
     public Physics2DWorld()
     {
-        world = new World(ShapeMath2D.ToA(DefaultGravity));
-        world.ContactManager.BeginContact = pairs.Begin;
-        world.ContactManager.EndContact = pairs.End;
+        world = NewWorld(ShapeMath2D.ToA(DefaultGravity));
         pointQuery = TestQueryPoint;
+    }
+
+    private World NewWorld(AVector2 gravity)
+    {
+        var w = new World(gravity);
+        w.ContactManager.BeginContact = pairs.Begin;
+        w.ContactManager.EndContact = pairs.End;
+        return w;
+    }
+
+    /// <summary>
+    /// When a scene has gone and nothing of the world is left (objects kept across loads carry no
+    /// bodies), a fresh library world takes its place, so every level plays the same whatever was
+    /// played before it in the run.
+    /// </summary>
+    public void SceneUnloaded()
+    {
+        if (bodies.Count > 0 || colliders.Count > 0 || joints.Count > 0) return;
+        world = NewWorld(world.Gravity);
+        pairs.Clear();
+        events.Clear();
+        nextColliderId = 0;
     }
 
     public int StepOrder => Order;

@@ -24,7 +24,7 @@ namespace Chalkline.Platform.Physics3D;
 /// report each other, nor the solid colliders of their own body.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld3D : IFixedStepSystem
+public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
 {
     /// <summary>Objects on this layer are never hit by rays, whatever the mask.</summary>
     public const int IgnoreRaysLayer = 2;
@@ -32,13 +32,13 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
     /// <summary>A layer mask that accepts every layer.</summary>
     public const int AllLayers = ~0;
 
-    private readonly World world;
+    private World world;
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
     private readonly List<Collider> colliderQueue = new();
     private readonly List<Body> bodyQueue = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly TriggerTracker triggers;
+    private TriggerTracker triggers;
     private readonly List<ShapePart> parts = new();
     private readonly List<RigidBodyShape> convex = new();
     private readonly List<RigidBodyShape> flat = new();
@@ -56,6 +56,23 @@ public sealed class PhysicsWorld3D : IFixedStepSystem
         triggers = new TriggerTracker(world, shapeOwners);
         rayPre = AcceptsRayProxy;
         rayPost = static result => result.Lambda > 0;
+    }
+
+    /// <summary>
+    /// When a scene has gone and nothing of the world is left (objects kept across loads carry no
+    /// bodies), a fresh library world takes its place, so every level plays the same whatever was
+    /// played before it in the run.
+    /// </summary>
+    public void SceneUnloaded()
+    {
+        if (colliders.Count > 0 || bodies.Count > 0) return;
+        colliderQueue.RemoveAll(c => c.IsDestroyed);
+        bodyQueue.RemoveAll(b => b.IsDestroyed);
+        if (colliderQueue.Count > 0 || bodyQueue.Count > 0) return;
+        var gravity = world.Gravity;
+        shapeOwners.Clear();
+        world = new World { SolveMode = SolveMode.Deterministic, Gravity = gravity };
+        triggers = new TriggerTracker(world, shapeOwners);
     }
 
     /// <summary>The 3D world steps before the 2D world; the two never interact.</summary>

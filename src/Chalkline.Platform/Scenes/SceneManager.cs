@@ -157,8 +157,12 @@ public sealed class SceneManager
         {
             foreach (var root in old.Roots.ToArray()) engine.Lifecycle.RetireTree(root);
             engine.Routines.EndOwnedBy(c => c.IsDestroyed);
+            engine.NotifySceneUnloaded();
         }
         engine.Preferences.Commit();
+        // A new scene starts on a whole fixed step, so a level plays the same whatever ran before it;
+        // switched in during a frame, that frame's time is already the scene's first.
+        engine.Clock.Accumulator = engine.Phase == FramePhase.SceneSwitch ? engine.Clock.DeltaTime : 0;
         next.Engine = engine;
         Current = next;
         foreach (var root in next.Roots.ToArray())

@@ -46,6 +46,9 @@ public sealed class ScriptedInputSource : IInputSource
     private void Started()
     {
         engine.Reseed(Replay.Seed);
+        // A replay starts from nothing held: a key or button left down by whatever drove the
+        // input before would otherwise swallow the replay's own first press of it.
+        engine.Input.ReleaseAll();
         // Switched in during a frame whose input is already polled: frame 0 applies now, before
         // any object of the new scene has seen a frame.
         if (start.StartedInsideFrame) ApplyThrough(engine.Input, 0);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Input;
+using Chalkline.Platform.Input.Replays;
+using Chalkline.Platform.Storage;
+
+namespace Chalkline.Game.Tests.Road;
+
+/// <summary>
+/// The whole road a new player takes, from a fresh data folder: splash, main menu, level
+/// selection (only the first level open), then each level won with its solution, going on with
+/// the completion panel's Next button.
+/// </summary>
+public class WholeRoadTests
+{
+    private const int Levels = 6;
+
+    [Fact]
+    public void From_the_splash_a_new_player_wins_every_shipped_level_in_turn()
+    {
+        var store = new Preferences(null, new Log());
+        var engine = GameSetup.CreateEngine(new EngineOptions { Preferences = store });
+        var runner = new HeadlessRunner(engine);
+        Assert.True(runner.Load("Splash"));
+        Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == "MainMenu", 120));
+        runner.Step(15);
+
+        Click(runner, "Canvas/Start");
+        Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == "World", 10));
+        runner.Step(2);
+        Click(runner, "Canvas/LevelStage/PageA/PackTile1");
+        Assert.False(engine.FindObject("LockedLevel1") is { ActiveInHierarchy: true });
+        for (int n = 2; n <= 72; n++)
+            Assert.True(store.GetInt($"level1:{n}") == 0, $"level {n} is open on a fresh start");
+        Assert.True(engine.FindObject("LockedLevel2") is { ActiveInHierarchy: true });
+
+        Click(runner, "Level1", then: () => PlaySolution(engine, 1));
+        for (int level = 1; level <= Levels; level++)
+        {
+            Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == $"Level1.{level}", 600), $"Level1.{level} never loaded: " + string.Join(" | ", runner.Log.TakeLast(12)));
+            int logAt = runner.Log.Count;
+            Assert.True(runner.StepUntil(() => store.GetInt($"level1:{level + 1}") == 1, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
+            Assert.Equal(3, store.GetInt($"level1:{level}stars") is var s && s > 0 ? s : StepForStars(runner, store, level));
+            if (level == Levels) break;
+            Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
+            // Half the completions show a full-screen ad: the player closes it first.
+            var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();
+            runner.StepUntil(() => ads.Overlay is not null, 5);
+            if (ads.Overlay is not null)
+            {
+                ads.CloseOverlay();
+                runner.Step(3);
+            }
+            int next = level + 1;
+            Click(runner, "Next", then: () => PlaySolution(engine, next));
+        }
+        Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    private static int StepForStars(HeadlessRunner runner, Preferences store, int level)
+    {
+        runner.StepUntil(() => store.GetInt($"level1:{level}stars") > 0, 30);
+        return store.GetInt($"level1:{level}stars");
+    }
+
+    /// <summary>The level's solution becomes the input; its frame 0 is the next scene's first frame.</summary>
+    private static void PlaySolution(Engine engine, int level)
+    {
+        string file = Path.Combine(ContentFolder.Locate(), "solutions", $"Level1.{level}.json");
+        engine.InputSource = new ScriptedInputSource(engine, ReplayFile.Load(file));
+    }
+
+    /// <summary>Presses and releases the pointer at the centre of a UI object, then runs <paramref name="then"/> before the next frame.</summary>
+    private static void Click(HeadlessRunner runner, string path, Action? then = null)
+    {
+        var target = runner.Engine.FindObject(path) ?? throw new InvalidOperationException($"nothing at {path}");
+        Assert.True(runner.Engine.FindSystem<IScreenLocator>()!.TryGetScreenCentre(target, out var centre), $"{path} is not on screen");
+        var pointer = new Pointer { At = centre, Down = true };
+        runner.Engine.InputSource = pointer;
+        runner.Step(1);
+        pointer.Down = false;
+        runner.Step(1);
+        if (then is null) runner.Step(1);
+        else then();
+    }
+
+    private sealed class Pointer : IInputSource
+    {
+        public Vector2 At;
+        public bool Down;
+
+        public void Poll(InputState state, Engine engine)
+        {
+            state.BeginFrame();
+            state.SetMouse(At, Down);
+        }
+    }
+}
