@@ -117,7 +117,8 @@ public class SplashAndConnectivityTests
                 stream.Write(body);
             }
             catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException) { }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         serving.Start();
         var oldTimeout = NetworkCheck.Timeout;
         try
