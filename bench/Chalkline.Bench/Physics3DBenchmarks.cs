@@ -97,7 +97,7 @@ public class Physics3DBenchmarks
                 link.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
                 var capsule = link.AddComponent<CapsuleVolume>();
                 capsule.Radius = 0.1f;
-                capsule.Height = 0.7f; // straight part 0.5, as the bare capsule
+                capsule.Height = 0.7f; // a straight section of 0.5, as the bare capsule
                 capsule.Axis = 0;
             }
             var body = stroke.AddComponent<Body>();

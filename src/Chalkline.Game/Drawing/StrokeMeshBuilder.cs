@@ -159,18 +159,7 @@ internal sealed class StrokeMeshBuilder
         {
             if (t >= skipFrom && t < skipTo) continue;
             Corners(tris, t, count, out int i1, out int i2, out int i3);
-            Vector3 q1 = pos[i1], q2 = pos[i2], q3 = pos[i3];
-            Vector2 w1 = tex[i1], w2 = tex[i2], w3 = tex[i3];
-            float x1 = q2.X - q1.X, x2 = q3.X - q1.X;
-            float y1 = q2.Y - q1.Y, y2 = q3.Y - q1.Y;
-            float z1 = q2.Z - q1.Z, z2 = q3.Z - q1.Z;
-            float s1 = w2.X - w1.X, s2 = w3.X - w1.X;
-            float t1 = w2.Y - w1.Y, t2 = w3.Y - w1.Y;
-            float r = 1f / (s1 * t2 - s2 * t1);
-            if (!float.IsFinite(r)) continue;
-            var sdir = new Vector3((t2 * x1 - t1 * x2) * r, (t2 * y1 - t1 * y2) * r, (t2 * z1 - t1 * z2) * r);
-            var tdir = new Vector3((s1 * x2 - s2 * x1) * r, (s1 * y2 - s2 * y1) * r, (s1 * z2 - s2 * z1) * r);
-            if (!IsFinite(sdir) || !IsFinite(tdir)) continue;
+            if (!MeshMath.TryTriangleDirections(pos[i1], pos[i2], pos[i3], tex[i1], tex[i2], tex[i3], out var sdir, out var tdir)) continue;
             if (i1 >= from) { tan[i1] += sdir; bit[i1] += tdir; }
             if (i2 >= from) { tan[i2] += sdir; bit[i2] += tdir; }
             if (i3 >= from) { tan[i3] += sdir; bit[i3] += tdir; }

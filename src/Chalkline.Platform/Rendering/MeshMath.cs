@@ -62,18 +62,7 @@ public static class MeshMath
             int i1 = triangles[t], i2 = triangles[t + 1], i3 = triangles[t + 2];
             if (!InRange(i1, count) || !InRange(i2, count) || !InRange(i3, count))
                 throw new ArgumentException($"Triangle {t / 3} of mesh '{mesh.Name}' uses a vertex outside 0..{count - 1}", nameof(mesh));
-            Vector3 q1 = vertices[i1], q2 = vertices[i2], q3 = vertices[i3];
-            Vector2 w1 = uv[i1], w2 = uv[i2], w3 = uv[i3];
-            float x1 = q2.X - q1.X, x2 = q3.X - q1.X;
-            float y1 = q2.Y - q1.Y, y2 = q3.Y - q1.Y;
-            float z1 = q2.Z - q1.Z, z2 = q3.Z - q1.Z;
-            float s1 = w2.X - w1.X, s2 = w3.X - w1.X;
-            float t1 = w2.Y - w1.Y, t2 = w3.Y - w1.Y;
-            float r = 1f / (s1 * t2 - s2 * t1);
-            if (!float.IsFinite(r)) continue;
-            var sdir = new Vector3((t2 * x1 - t1 * x2) * r, (t2 * y1 - t1 * y2) * r, (t2 * z1 - t1 * z2) * r);
-            var tdir = new Vector3((s1 * x2 - s2 * x1) * r, (s1 * y2 - s2 * y1) * r, (s1 * z2 - s2 * z1) * r);
-            if (!IsFinite(sdir) || !IsFinite(tdir)) continue;
+            if (!TryTriangleDirections(vertices[i1], vertices[i2], vertices[i3], uv[i1], uv[i2], uv[i3], out var sdir, out var tdir)) continue;
             tan[i1] += sdir; tan[i2] += sdir; tan[i3] += sdir;
             bitan[i1] += tdir; bitan[i2] += tdir; bitan[i3] += tdir;
         }
@@ -119,5 +108,24 @@ public static class MeshMath
         float lengthSquared = v.LengthSquared();
         if (!(lengthSquared > 1e-30f) || !float.IsFinite(lengthSquared)) return fallback;
         return v / MathF.Sqrt(lengthSquared);
+    }
+
+    /// <summary>
+    /// A triangle's directions of rising u and rising v across its surface (not normalised);
+    /// false where its texture coordinates give no direction (a zero determinant).
+    /// </summary>
+    public static bool TryTriangleDirections(Vector3 q1, Vector3 q2, Vector3 q3, Vector2 w1, Vector2 w2, Vector2 w3, out Vector3 sdir, out Vector3 tdir)
+    {
+        float x1 = q2.X - q1.X, x2 = q3.X - q1.X;
+        float y1 = q2.Y - q1.Y, y2 = q3.Y - q1.Y;
+        float z1 = q2.Z - q1.Z, z2 = q3.Z - q1.Z;
+        float s1 = w2.X - w1.X, s2 = w3.X - w1.X;
+        float t1 = w2.Y - w1.Y, t2 = w3.Y - w1.Y;
+        float r = 1f / (s1 * t2 - s2 * t1);
+        sdir = tdir = default;
+        if (!float.IsFinite(r)) return false;
+        sdir = new Vector3((t2 * x1 - t1 * x2) * r, (t2 * y1 - t1 * y2) * r, (t2 * z1 - t1 * z2) * r);
+        tdir = new Vector3((s1 * x2 - s2 * x1) * r, (s1 * y2 - s2 * y1) * r, (s1 * z2 - s2 * z1) * r);
+        return IsFinite(sdir) && IsFinite(tdir);
     }
 }
