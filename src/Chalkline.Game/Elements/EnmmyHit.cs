@@ -1,25 +1,7 @@
-using System.Collections;
-using Chalkline.Game.Frontend;
-using Chalkline.Platform.Audio;
-using Chalkline.Platform.Core;
-using Chalkline.Platform.Physics2D;
-
 namespace Chalkline.Game.Elements;
 
 /// <summary>An enemy zone for the player's body: a hit sound, and the level starts again 0.2 s later.</summary>
-public sealed class EnmmyHit : Behaviour
+public sealed class EnmmyHit : RestartZone
 {
-    protected override void OnTriggerEntered2D(Collider2D other)
-    {
-        if (!other.Object.CompareTag("Player")) return;
-        SoundGate.Play(Preferences, GetComponent<AudioSource>());
-        StartRoutine("respawndelay");
-    }
-
-    // The time scale is left as it is: a restart during slow motion stays slow until something sets it back.
-    private IEnumerator respawndelay()
-    {
-        yield return Wait.Seconds(0.2f);
-        Scenes.Load(Scenes.CurrentIndex);
-    }
+    protected override string Victim => "Player";
 }
