@@ -15,45 +15,8 @@ namespace Chalkline.Game.Outcome;
 /// enters it plays the goal sound, may show an advertisement, unlocks the next level and shows
 /// the level-complete panel, and 0.1 s later turns the time into stars and raises the record.
 /// </summary>
-public sealed class Goal : Behaviour
+public sealed class Goal : LevelGoal
 {
-    // An animated object the level data may name; the scene loader sets public fields only, and nothing here plays it.
-    public SceneObject? obsanim;
-    public SceneObject? Levelup;
-    private CarController? player;
-    public AudioSource? bling;
-    public SceneObject? DoorCloes;
-    public SceneObject? DoorOpen;
-    private SceneObject? star1;
-    private SceneObject? star2;
-    private SceneObject? star3;
-    private string currentLevel = "";
-    private int worldIndex;
-    private int levelIndex;
-    private bool isLevelComplete;
-    public UiText? timerText;
-    private float totalTime;
-    public string levelToLoad = "";
-    public bool gold500Comp;
-
-    protected override void OnStart()
-    {
-        Levelup!.SetActive(false);
-        player = FindComponent<CarController>();
-        isLevelComplete = false;
-        star1 = StarPicture.FindAndHide(this, "star1");
-        star2 = StarPicture.FindAndHide(this, "star2");
-        star3 = StarPicture.FindAndHide(this, "star3");
-        currentLevel = Scenes.CurrentName;
-    }
-
-    protected override void OnFrame()
-    {
-        if (isLevelComplete) return;
-        totalTime += Clock.DeltaTime;
-        timerText!.Text = OutcomeText.Seconds(totalTime);
-    }
-
     // Nothing guards a second entry: the car's body and wheels both tagged "Player" complete the level twice.
     protected override void OnTriggerEntered2D(Collider2D other)
     {
@@ -73,13 +36,7 @@ public sealed class Goal : Behaviour
     private IEnumerator MyMethod()
     {
         yield return Wait.Seconds(0.1f);
-        isLevelComplete = true;
-        switch (StarTable.Goal.StarsFor(totalTime))
-        {
-            case 3: StarPicture.Show(star3); UnlockLevels(3); break;
-            case 2: StarPicture.Show(star2); UnlockLevels(2); break;
-            case 1: StarPicture.Show(star1); UnlockLevels(1); break;
-        }
+        AwardStars();
         yield return Wait.Seconds(0f);
         Levelup!.SetActive(true);
     }
@@ -92,7 +49,7 @@ public sealed class Goal : Behaviour
         LevelRecord.UnlockNext(Preferences, w, n);
     }
 
-    private void UnlockLevels(int stars)
+    protected override void UnlockLevels(int stars)
     {
         if (!LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)) return;
         worldIndex = w;
@@ -100,14 +57,4 @@ public sealed class Goal : Behaviour
         LevelRecord.UnlockNext(Preferences, w, n);
         LevelRecord.RecordStars(Preferences, w, n, stars);
     }
-
-    public void Selectlevel(string levelToLoad)
-    {
-        Clock.TimeScale = 1f;
-        Scenes.LoadInBackground(ProgressNames.LevelScenePrefix + levelToLoad);
-    }
-
-    public void RestartGame() => OutcomePanel.Restart(this);
-
-    public void HomeGame() => OutcomePanel.Home(this);
 }

@@ -15,45 +15,8 @@ namespace Chalkline.Game.Outcome;
 /// step, shows its advertisement one frame after the entry, and leaves the panel alone once the
 /// stars are decided.
 /// </summary>
-public sealed class Goal2 : Behaviour
+public sealed class Goal2 : LevelGoal
 {
-    // An animated object the level data may name; the scene loader sets public fields only, and nothing here plays it.
-    public SceneObject? obsanim;
-    public SceneObject? Levelup;
-    private CarController? player;
-    public AudioSource? bling;
-    public SceneObject? DoorCloes;
-    public SceneObject? DoorOpen;
-    private SceneObject? star1;
-    private SceneObject? star2;
-    private SceneObject? star3;
-    private string currentLevel = "";
-    private int worldIndex;
-    private int levelIndex;
-    private bool isLevelComplete;
-    public UiText? timerText;
-    private float totalTime;
-    public string levelToLoad = "";
-    public bool gold500Comp;
-
-    protected override void OnStart()
-    {
-        Levelup!.SetActive(false);
-        player = FindComponent<CarController>();
-        isLevelComplete = false;
-        star1 = StarPicture.FindAndHide(this, "star1");
-        star2 = StarPicture.FindAndHide(this, "star2");
-        star3 = StarPicture.FindAndHide(this, "star3");
-        currentLevel = Scenes.CurrentName;
-    }
-
-    protected override void OnFrame()
-    {
-        if (isLevelComplete) return;
-        totalTime += Clock.DeltaTime;
-        timerText!.Text = OutcomeText.Seconds(totalTime);
-    }
-
     // Every entry of a "Player" object runs the whole sequence again, with a fresh draw for the advertisement.
     protected override void OnTriggerEntered(Collider other)
     {
@@ -87,13 +50,7 @@ public sealed class Goal2 : Behaviour
         Log.Write("Before Waiting 2 seconds");
         yield return Wait.Seconds(0.1f);
         Log.Write("Before Waiting onnnnnn seconds");
-        isLevelComplete = true;
-        switch (StarTable.Goal.StarsFor(totalTime))
-        {
-            case 3: StarPicture.Show(star3); UnlockLevels(3); break;
-            case 2: StarPicture.Show(star2); UnlockLevels(2); break;
-            case 1: StarPicture.Show(star1); UnlockLevels(1); break;
-        }
+        AwardStars();
         yield return Wait.Seconds(0f);
     }
 
@@ -117,7 +74,7 @@ public sealed class Goal2 : Behaviour
         }
     }
 
-    private void UnlockLevels(int stars)
+    protected override void UnlockLevels(int stars)
     {
         Log.Write("currentLevel :::::: + " + currentLevel);
         if (!LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)) return;
@@ -129,14 +86,4 @@ public sealed class Goal2 : Behaviour
         LevelRecord.UnlockNext(Preferences, w, n);
         LevelRecord.RecordStars(Preferences, w, n, stars);
     }
-
-    public void Selectlevel(string levelToLoad)
-    {
-        Clock.TimeScale = 1f;
-        Scenes.LoadInBackground(ProgressNames.LevelScenePrefix + levelToLoad);
-    }
-
-    public void RestartGame() => OutcomePanel.Restart(this);
-
-    public void HomeGame() => OutcomePanel.Home(this);
 }

@@ -1,0 +1,76 @@
+using Chalkline.Game.Progress;
+using Chalkline.Game.Vehicle;
+using Chalkline.Platform.Audio;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.UI;
+
+namespace Chalkline.Game.Outcome;
+
+/// <summary>
+/// What the two goals share: the level data they take, the level timer, the star award after the
+/// completion wait, and the level-complete panel's next, restart and home actions.
+/// </summary>
+public abstract class LevelGoal : Behaviour
+{
+    // An animated object the level data may name; the scene loader sets public fields only, and nothing here plays it.
+    public SceneObject? obsanim;
+    public SceneObject? Levelup;
+    protected CarController? player;
+    public AudioSource? bling;
+    public SceneObject? DoorCloes;
+    public SceneObject? DoorOpen;
+    protected SceneObject? star1;
+    protected SceneObject? star2;
+    protected SceneObject? star3;
+    protected string currentLevel = "";
+    protected int worldIndex;
+    protected int levelIndex;
+    protected bool isLevelComplete;
+    public UiText? timerText;
+    protected float totalTime;
+    public string levelToLoad = "";
+    public bool gold500Comp;
+
+    protected override void OnStart()
+    {
+        Levelup!.SetActive(false);
+        player = FindComponent<CarController>();
+        isLevelComplete = false;
+        star1 = StarPicture.FindAndHide(this, "star1");
+        star2 = StarPicture.FindAndHide(this, "star2");
+        star3 = StarPicture.FindAndHide(this, "star3");
+        currentLevel = Scenes.CurrentName;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isLevelComplete) return;
+        totalTime += Clock.DeltaTime;
+        timerText!.Text = OutcomeText.Seconds(totalTime);
+    }
+
+    /// <summary>Stops the timer, shows the star picture the time earns and records the stars.</summary>
+    protected void AwardStars()
+    {
+        isLevelComplete = true;
+        switch (StarTable.Goal.StarsFor(totalTime))
+        {
+            case 3: StarPicture.Show(star3); UnlockLevels(3); break;
+            case 2: StarPicture.Show(star2); UnlockLevels(2); break;
+            case 1: StarPicture.Show(star1); UnlockLevels(1); break;
+        }
+    }
+
+    /// <summary>Writes the next level's unlock flag and raises this level's star record.</summary>
+    protected abstract void UnlockLevels(int stars);
+
+    public void Selectlevel(string levelToLoad)
+    {
+        Clock.TimeScale = 1f;
+        Scenes.LoadInBackground(ProgressNames.LevelScenePrefix + levelToLoad);
+    }
+
+    public void RestartGame() => OutcomePanel.Restart(this);
+
+    public void HomeGame() => OutcomePanel.Home(this);
+}
