@@ -192,7 +192,8 @@ def level3():
         chalk.ball(-9.9, 2.35),
     ]
     hint = "Press the gravity switch until it says On, drop a chalk bar into the notch, then press Go."
-    play = (Input(DRAW_VIEW).wait(15).key("G").wait(6).key("G").wait(10)
+    # One press of the switch turns gravity on; the wait keeps the drawing on the frames it was tuned on.
+    play = (Input(DRAW_VIEW).wait(15).key("G").wait(23)
             .drag([(-1.2, 0.8), (1.2, 0.8)]).wait(50).key("Space"))
     return draw_level(3, stage, hint), play
 

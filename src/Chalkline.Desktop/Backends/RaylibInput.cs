@@ -28,6 +28,7 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, raylibKey) in Keys)
             state.SetKey(key, Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
+        state.SetKey(Key.Control, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
 
         int height = Raylib.GetScreenHeight();
         var mouse = RaylibSpace.ToRaylibScreen(Raylib.GetMousePosition(), height);

@@ -8,7 +8,7 @@ namespace Chalkline.Game.Drawing;
 
 /// <summary>
 /// The straight-line tool: each press draws one thin black line from where the button went down
-/// to where it came up, made solid by a fixed box along it.
+/// to where it came up, made solid by a fixed box along it. A press that starts on the UI draws nothing.
 /// </summary>
 public sealed class DrawPhysicsLine : Behaviour
 {
@@ -22,7 +22,7 @@ public sealed class DrawPhysicsLine : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MouseButtonDown)
+        if (Input.MouseButtonDown && (line is not null || PressOnBoard.At(Engine, Input.MousePosition)))
         {
             if (line is null) createLine();
             mousePos = PointerOnPlane();
@@ -47,6 +47,7 @@ public sealed class DrawPhysicsLine : Behaviour
     private void createLine()
     {
         var o = Engine.CreateObject("Line");
+        o.AddComponent<DrawnMark>();
         line = o.AddComponent<LineRenderer>();
         line.Material = new Material("Diffuse");
         line.PositionCount = 2;

@@ -10,7 +10,8 @@ namespace Chalkline.Game.Drawing;
 /// <summary>
 /// The drawing level's controls: the gravity switch, thinner and thicker chalk, clearing the
 /// board, pause, restart, home and the hint panel. It keeps the canvas's drawing area off the
-/// 45-pixel band at the top of the screen where the buttons sit.
+/// 45-pixel band at the top of the screen where the buttons sit. The gravity switch always shows
+/// the kind of chalk the next stroke will be, and each press changes it; clear clears every time.
 /// </summary>
 public sealed class DrawvexGUI : Behaviour
 {
@@ -23,7 +24,8 @@ public sealed class DrawvexGUI : Behaviour
 
     public SceneObject? cameraObject;
     private DrawvexMainScript? drawvexMainScript;
-    private bool clearDrawingMenuEnabled;
+
+    // True while the next press selects dynamic strokes: always the opposite of what the canvas draws now.
     private bool GravityBool;
     public SceneObject? PAUSEPAGE;
     public SceneObject? HintPage;
@@ -39,6 +41,7 @@ public sealed class DrawvexGUI : Behaviour
         drawvexMainScript = cameraObject.GetComponent<DrawvexMainScript>()
             ?? throw new InvalidOperationException($"'{cameraObject.Path}' carries no DrawvexMainScript");
         drawvexMainScript.scribbleIsDynamic = false;
+        ShowGravity(false);
         PAUSEPAGE!.SetActive(false);
         HintPage!.SetActive(false);
     }
@@ -55,25 +58,23 @@ public sealed class DrawvexGUI : Behaviour
         drawvexMainScript.Enabled = true;
         var graphics = Engine.Graphics;
         drawvexMainScript.canvasRect = new RectangleF(0, 0, (float)graphics.Width, (float)graphics.Height - ButtonBand);
+        // Whatever set the canvas's choice, the indicators show it.
+        if (GravityBool == drawvexMainScript.scribbleIsDynamic) ShowGravity(drawvexMainScript.scribbleIsDynamic);
     }
 
+    /// <summary>Switches new strokes between static and dynamic; the first press of a level selects dynamic.</summary>
     public void GravityOnOfffun()
     {
         var canvas = CanvasOrThrow();
-        if (GravityBool)
-        {
-            canvas.scribbleIsDynamic = true;
-            Gravityon?.SetActive(true);
-            Gravityoff?.SetActive(false);
-            GravityBool = false;
-        }
-        else
-        {
-            Gravityon?.SetActive(false);
-            Gravityoff?.SetActive(true);
-            canvas.scribbleIsDynamic = false;
-            GravityBool = true;
-        }
+        canvas.scribbleIsDynamic = !canvas.scribbleIsDynamic;
+        ShowGravity(canvas.scribbleIsDynamic);
+    }
+
+    private void ShowGravity(bool dynamic)
+    {
+        Gravityon?.SetActive(dynamic);
+        Gravityoff?.SetActive(!dynamic);
+        GravityBool = !dynamic;
     }
 
     public void GamePauseStop()
@@ -115,14 +116,12 @@ public sealed class DrawvexGUI : Behaviour
         canvas.lineWidth = Math.Clamp(canvas.lineWidth + LineWidthStep, MinLineWidth, MaxLineWidth);
     }
 
+    /// <summary>Removes every stroke, finished or being drawn, on every press.</summary>
     public void clearDrawingMenuEnabledFun()
     {
-        clearDrawingMenuEnabled = !clearDrawingMenuEnabled;
-        if (!clearDrawingMenuEnabled) return;
         CanvasOrThrow().Enabled = false;
         foreach (var o in Engine.ActiveObjects())
             if (o.Name is "DynamicScribble" or "StaticScribble") Destroy(o);
-        clearDrawingMenuEnabled = true;
     }
 
     public void HintPageLoad()

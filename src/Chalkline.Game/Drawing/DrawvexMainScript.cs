@@ -11,7 +11,7 @@ namespace Chalkline.Game.Drawing;
 /// The drawing canvas of a drawing level, on its camera: fixes the camera to an orthographic
 /// view of the drawing plane and starts one stroke for every finger that touches down inside
 /// the drawing area (or for a mouse press when no finger did), handing it a copy of the current
-/// settings. The HUD changes the width and the dynamic/static choice, the area, and switches
+/// settings. A press that starts on the UI (a button, the bar, an open panel) starts nothing. The HUD changes the width and the dynamic/static choice, the area, and switches
 /// the canvas off and on.
 /// </summary>
 public sealed class DrawvexMainScript : Behaviour
@@ -61,13 +61,13 @@ public sealed class DrawvexMainScript : Behaviour
         for (int i = 0; i < touches.Count; i++)
         {
             touch = touches[i];
-            if (touch.Phase == TouchPhase.Began && Inside(touch.Position))
+            if (touch.Phase == TouchPhase.Began && Inside(touch.Position) && PressOnBoard.At(Engine, touch.Position))
             {
                 touchId = touch.FingerId;
                 StartStroke(touchId);
             }
         }
-        if (Input.MouseButtonDown && Inside(Input.MousePosition) && touchId == -1) StartStroke(-1);
+        if (Input.MouseButtonDown && Inside(Input.MousePosition) && touchId == -1 && PressOnBoard.At(Engine, Input.MousePosition)) StartStroke(-1);
     }
 
     /// <summary>The left and bottom edges belong to the area, the right and top edges do not.</summary>
@@ -79,6 +79,7 @@ public sealed class DrawvexMainScript : Behaviour
     {
         var o = Engine.CreateObject(scribbleIsDynamic ? DynamicName : StaticName);
         var stroke = o.AddComponent<DrawvexObjectScript>();
+        o.AddComponent<DrawnMark>();
         stroke.SetTextureMaterial(textureMaterial);
         stroke.SetDrawDistance(drawDistanceFromCamera);
         stroke.SetCameraObject(mainCamera);

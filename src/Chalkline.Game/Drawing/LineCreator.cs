@@ -4,7 +4,10 @@ using Chalkline.Platform.Core;
 
 namespace Chalkline.Game.Drawing;
 
-/// <summary>The free-hand line tool: each press copies the line template and feeds it the pointer until release.</summary>
+/// <summary>
+/// The free-hand line tool: each press copies the line template and feeds it the pointer until
+/// release. A press that starts on the UI (the go button, a panel) makes no line.
+/// </summary>
 public sealed class LineCreator : Behaviour
 {
     public SceneObject? linePrefab;
@@ -12,10 +15,11 @@ public sealed class LineCreator : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MouseButtonDown)
+        if (Input.MouseButtonDown && PressOnBoard.At(Engine, Input.MousePosition))
         {
             var prefab = linePrefab ?? throw new InvalidOperationException("LineCreator has no linePrefab");
             var lineGO = Instantiate(prefab, prefab.Transform.Position, prefab.Transform.Rotation);
+            lineGO.AddComponent<DrawnMark>();
             activeLine = lineGO.GetComponent<Line>() ?? throw new InvalidOperationException($"the line template '{prefab.Name}' has no Line");
         }
         if (Input.MouseButtonUp)

@@ -71,11 +71,13 @@ public class HudTemplateTests
         }
 
         Tap(Key.G);
-        Assert.False(canvas.scribbleIsDynamic);
-        Tap(Key.G);
         Assert.True(canvas.scribbleIsDynamic);
         Assert.True(hud.Gravityon!.ActiveSelf);
         Assert.False(hud.Gravityoff!.ActiveSelf);
+        Tap(Key.G);
+        Assert.False(canvas.scribbleIsDynamic);
+        Tap(Key.G);
+        Assert.True(canvas.scribbleIsDynamic);
 
         var stroke = engine.CreateObject("StaticScribble");
         Tap(Key.C);

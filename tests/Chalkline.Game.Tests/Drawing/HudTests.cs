@@ -60,12 +60,16 @@ public class HudTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_gravity_switch_first_confirms_static_strokes_then_alternates(bool indicators)
+    public void The_gravity_switch_shows_the_chalk_to_come_and_every_press_changes_it_the_first_to_dynamic(bool indicators)
     {
         var f = new HudFixture(indicators: indicators);
-        var expected = new[] { false, true, false, true };
+        if (indicators)
+        {
+            Assert.False(f.Hud.Gravityon!.ActiveSelf);
+            Assert.True(f.Hud.Gravityoff!.ActiveSelf);
+        }
 
-        foreach (bool dynamic in expected)
+        foreach (bool dynamic in new[] { true, false, true, false })
         {
             f.Hud.GravityOnOfffun();
             Assert.Equal(dynamic, f.Canvas.scribbleIsDynamic);
@@ -76,7 +80,22 @@ public class HudTests
     }
 
     [Fact]
-    public void Clearing_removes_every_stroke_on_the_first_press_nothing_on_the_second_and_again_on_the_third()
+    public void The_gravity_indicators_follow_the_canvas_whatever_changed_it()
+    {
+        var f = new HudFixture();
+
+        f.Canvas.scribbleIsDynamic = true;
+        f.Runner.Step();
+        Assert.True(f.Hud.Gravityon!.ActiveSelf);
+        Assert.False(f.Hud.Gravityoff!.ActiveSelf);
+
+        f.Hud.GravityOnOfffun();
+        Assert.False(f.Canvas.scribbleIsDynamic);
+        Assert.True(f.Hud.Gravityoff!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clearing_removes_every_stroke_on_every_press()
     {
         var f = new HudFixture();
         var other = f.Engine.CreateObject("Goal");
@@ -84,22 +103,17 @@ public class HudTests
         f.Stroke("StaticScribble");
         f.Runner.Step();
 
-        f.Hud.clearDrawingMenuEnabledFun();
-        Assert.False(f.Canvas.Enabled);
-        f.Runner.Step();
-        Assert.Equal(0, CountStrokeParts(f));
-        Assert.True(f.Canvas.Enabled);
-
-        f.Stroke("StaticScribble");
-        f.Runner.Step();
-        f.Hud.clearDrawingMenuEnabledFun();
-        Assert.True(f.Canvas.Enabled);
-        f.Runner.Step();
-        Assert.Equal(2, CountStrokeParts(f));
-
-        f.Hud.clearDrawingMenuEnabledFun();
-        f.Runner.Step();
-        Assert.Equal(0, CountStrokeParts(f));
+        for (int press = 0; press < 3; press++)
+        {
+            f.Hud.clearDrawingMenuEnabledFun();
+            Assert.False(f.Canvas.Enabled);
+            f.Runner.Step();
+            Assert.Equal(0, CountStrokeParts(f));
+            Assert.True(f.Canvas.Enabled);
+            f.Stroke("StaticScribble");
+            f.Runner.Step();
+            Assert.Equal(2, CountStrokeParts(f));
+        }
         Assert.False(other.IsDestroyed);
     }
 
