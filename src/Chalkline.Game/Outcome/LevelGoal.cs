@@ -31,6 +31,18 @@ public abstract class LevelGoal : Behaviour
     public string levelToLoad = "";
     public bool gold500Comp;
 
+    /// <summary>Seconds the level has run, as its timer counts them.</summary>
+    public float ElapsedSeconds => totalTime;
+
+    /// <summary>True once the stars of a win are decided (the timer has stopped).</summary>
+    public bool IsComplete => isLevelComplete;
+
+    /// <summary>True when the win just decided set the level's best time.</summary>
+    public bool SetBestTime { get; private set; }
+
+    /// <summary>Raised each time a win's stars are decided, after the records are written.</summary>
+    public event Action<LevelGoal>? StarsDecided;
+
     protected override void OnStart()
     {
         Levelup!.SetActive(false);
@@ -49,7 +61,7 @@ public abstract class LevelGoal : Behaviour
         timerText!.Text = OutcomeText.Seconds(totalTime);
     }
 
-    /// <summary>Stops the timer, shows the star picture the time earns and records the stars.</summary>
+    /// <summary>Stops the timer, shows the star picture the time earns, records the stars and keeps a faster time as the best.</summary>
     protected void AwardStars()
     {
         isLevelComplete = true;
@@ -59,6 +71,9 @@ public abstract class LevelGoal : Behaviour
             case 2: StarPicture.Show(star2); UnlockLevels(2); break;
             case 1: StarPicture.Show(star1); UnlockLevels(1); break;
         }
+        SetBestTime = LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)
+            && LevelRecord.RecordBestTime(Preferences, w, n, totalTime);
+        StarsDecided?.Invoke(this);
     }
 
     /// <summary>Writes the next level's unlock flag and raises this level's star record.</summary>

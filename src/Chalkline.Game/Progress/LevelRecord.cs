@@ -42,6 +42,30 @@ public static class LevelRecord
         if (stars > store.GetInt(key)) store.SetInt(key, stars);
     }
 
+    /// <summary>A level's time in whole milliseconds, rounded to the nearest.</summary>
+    public static int Milliseconds(float seconds) => (int)Math.Round((double)seconds * 1000.0, MidpointRounding.AwayFromZero);
+
+    /// <summary>
+    /// Keeps the best winning time of (world, level): written when there is none yet or the new
+    /// one is faster, never slowed. True when it was written.
+    /// </summary>
+    public static bool RecordBestTime(Preferences store, int world, int level, float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0) return false;
+        int ms = Milliseconds(seconds);
+        string key = ProgressNames.LevelTime(world, level);
+        if (BestTime(store, world, level) is { } best && best <= ms) return false;
+        store.SetInt(key, ms);
+        return true;
+    }
+
+    /// <summary>The best winning time of (world, level) in milliseconds, or null when it has none (or a stored value no win could give).</summary>
+    public static int? BestTime(Preferences store, int world, int level)
+    {
+        string key = ProgressNames.LevelTime(world, level);
+        return store.HasKey(key) && store.GetInt(key) > 0 ? store.GetInt(key) : null;
+    }
+
     /// <summary>Only the value 1 unlocks; level 1 of a world has no flag and is always playable.</summary>
     public static bool IsUnlocked(Preferences store, int world, int level) =>
         level == 1 || store.GetInt(ProgressNames.LevelUnlock(world, level)) == 1;

@@ -31,6 +31,9 @@ public static class ProgressNames
     /// <summary>Best star count of a level in a world: level1:5stars.</summary>
     public static string LevelStars(int world, int level) => "level" + Number(world) + ":" + Number(level) + "stars";
 
+    /// <summary>Best winning time of a level in a world, in whole milliseconds: level1:5time.</summary>
+    public static string LevelTime(int world, int level) => "level" + Number(world) + ":" + Number(level) + "time";
+
     /// <summary>Unlock flag of a button of the 15-level grid: level7 (no world, no separator).</summary>
     public static string GridUnlock(int level) => "level" + Number(level);
 
