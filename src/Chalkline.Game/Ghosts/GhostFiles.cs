@@ -1,0 +1,33 @@
+using System.Text.RegularExpressions;
+
+namespace Chalkline.Game.Ghosts;
+
+/// <summary>
+/// Where the ghosts live: the run of a level's fastest win in the data folder
+/// (ghosts/Level1.N.json), and a level's shipped solution in the content folder
+/// (solutions/Level1.N.json). Only a level's own scene name makes a file name, so no name
+/// ever reaches outside its folder.
+/// </summary>
+public static partial class GhostFiles
+{
+    /// <summary>The store key of the ghost switch: 0 (or none) shows the ghost, 1 hides it.</summary>
+    public const string GhostBoolean = "GhostBoolean";
+
+    public const string GhostsFolder = "ghosts";
+
+    public const string SolutionsFolder = "solutions";
+
+    [GeneratedRegex(@"^Level[1-9][0-9]{0,3}\.[1-9][0-9]{0,3}$", RegexOptions.CultureInvariant)]
+    private static partial Regex LevelName();
+
+    /// <summary>True for a level's scene name such as Level1.5.</summary>
+    public static bool IsLevel(string sceneName) => LevelName().IsMatch(sceneName);
+
+    /// <summary>The ghost file of a level in a data folder, or null for a scene that is not a level.</summary>
+    public static string? Ghost(string dataFolder, string sceneName) =>
+        IsLevel(sceneName) ? Path.Combine(dataFolder, GhostsFolder, sceneName + ".json") : null;
+
+    /// <summary>The shipped solution of a level in a content folder, or null for a scene that is not a level.</summary>
+    public static string? Solution(string contentFolder, string sceneName) =>
+        IsLevel(sceneName) ? Path.Combine(contentFolder, SolutionsFolder, sceneName + ".json") : null;
+}
