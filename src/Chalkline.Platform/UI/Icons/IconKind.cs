@@ -28,4 +28,5 @@ public enum IconKind
     Share,
     Mail,
     Rate,
+    Undo,
 }

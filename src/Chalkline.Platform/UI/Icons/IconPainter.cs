@@ -136,6 +136,13 @@ public static class IconPainter
                 pen.Line(0.84f, 0.56f, 0.92f, 0.58f);
                 pen.Line(0.66f, 0.86f, 0.68f, 0.94f);
                 break;
+            case IconKind.Undo:
+                // A hook turning back to the left, its arrowhead at the top left.
+                pen.Arc(0.52f, 0.44f, 0.26f, -90f, 90f);
+                pen.Line(0.52f, 0.7f, 0.26f, 0.7f);
+                pen.Path([0.38f, 0.84f, 0.24f, 0.7f, 0.38f, 0.56f]);
+                pen.Line(0.52f, 0.18f, 0.4f, 0.18f);
+                break;
         }
     }
 
