@@ -149,11 +149,14 @@ public sealed class SolutionGhost : Behaviour
 
     private void PlaceRing(SceneObject o, ShapeRenderer ring, UiButton button)
     {
-        if (Camera.Main(Engine) is not { } cam || !UiSystem.TryPlace(button.Object, out var placement)) return;
+        var canvas = FindComponent<DrawvexMainScript>();
+        if ((canvas?.mainCamera ?? Camera.Main(Engine)) is not { } cam || !UiSystem.TryPlace(button.Object, out var placement)) return;
+        // On the board's own plane: in front of the camera's near plane, behind nothing of the level.
+        float depth = canvas?.drawDistanceFromCamera ?? -cam.Transform.Position.Z;
         var rect = placement.Rect;
-        var centre = ToWorld(cam, rect.Centre, 0f);
-        var corner = ToWorld(cam, new Vector2(rect.Right, rect.Top), 0f);
-        float radius = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(corner.X, corner.Y)) * 1.25f;
+        var centre = ToWorld(cam, rect.Centre, depth);
+        var corner = ToWorld(cam, new Vector2(rect.Right, rect.Top), depth);
+        float radius = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(corner.X, corner.Y)) * 1.1f;
         o.Transform.Position = centre;
         ring.Radius = radius;
         ring.OutlineWidth = radius * 0.12f;
