@@ -7,8 +7,8 @@ namespace Chalkline.Game.Ghosts;
 /// The ghost of a car level: when the level has a kept run (<see cref="RunRecorder"/>) and the
 /// ghost switch is on, a see-through car named "Ghost" drives that run beside the player's car.
 /// The run plays in a <see cref="ShadowRun"/> of its own, so the ghost takes no part in the
-/// level's physics or events; it moves in real time while the level runs and stands still
-/// while the level's time stands still.
+/// level's physics or events; it moves in real time while the level runs, stands still while the
+/// level's time stands still, and parks where its run ended (at the goal).
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
@@ -17,7 +17,11 @@ public sealed class GhostCar : Behaviour
     /// <summary>How much of the real car's opacity the ghost keeps.</summary>
     public float opacity = 0.35f;
 
+    /// <summary>Real seconds the ghost drives on past the end of its run before it parks.</summary>
+    public float driveOnSeconds = 0.5f;
+
     private ShadowRun? run;
+    private int lastFrame;
     private GhostCarView? view;
     private float owed;
 
@@ -50,13 +54,14 @@ public sealed class GhostCar : Behaviour
             run = null;
             return;
         }
+        lastFrame = replay.LastFrame + (int)(driveOnSeconds / ShadowRun.FrameTime);
         view = GhostCarView.Build(Engine, car, GhostName, opacity);
     }
 
     // One shadow frame per 1/60 s of real time, as the run was played; none while the level's time stands still.
     protected override void OnFrame()
     {
-        if (run is null || view is null || Clock.TimeScale <= 0f) return;
+        if (run is null || view is null || Clock.TimeScale <= 0f || run.Frames > lastFrame) return;
         owed += Clock.UnscaledDeltaTime;
         for (int steps = 0; owed >= ShadowRun.FrameTime * 0.999f && steps < 4; steps++)
         {

@@ -88,7 +88,9 @@ public sealed class RunRecorder : Behaviour
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            new ReplayFile(width, height, events) { Scene = Scenes.CurrentName }.Save(path);
+            // The run ends with the win: a last event that changes nothing marks its frame.
+            var run = new List<ReplayEvent>(events) { ReplayEvent.MouseMove(frame, Input.MousePosition.X, Input.MousePosition.Y) };
+            new ReplayFile(width, height, run) { Scene = Scenes.CurrentName }.Save(path);
             Log.Write("RunRecorder: kept this run as the ghost of " + Scenes.CurrentName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

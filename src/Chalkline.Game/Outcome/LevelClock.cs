@@ -26,7 +26,12 @@ public sealed class LevelClock : Behaviour
     /// <summary>What the clock shows now: whole seconds and stars.</summary>
     public (int Seconds, int Stars) Shown => (shownSeconds, stars?.Count ?? -1);
 
-    protected override void OnStart() => goal ??= FindComponent<LevelGoal>();
+    protected override void OnStart()
+    {
+        goal ??= FindComponent<LevelGoal>();
+        // A level timed by something else shows no clock rather than a still one.
+        if (goal is null && label is not null) label.Text = "";
+    }
 
     // The text changes once a second, so a running clock allocates once a second, not every frame.
     protected override void OnFrame()

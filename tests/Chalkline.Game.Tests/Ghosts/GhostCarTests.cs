@@ -66,6 +66,22 @@ public class GhostCarTests
     }
 
     [Fact]
+    public void The_ghost_parks_at_the_goal_where_its_run_ended()
+    {
+        using var runs = new GhostRun();
+        runs.Finish(Level, GhostRun.Solution(Level));
+        var next = runs.Attempt(Level);
+        next.Step(60 * 14);
+        var body = next.Engine.FindObject(GhostCar.GhostName + "/BikeBody")!.Transform;
+        var parked = body.Position;
+        next.Step(120);
+
+        Assert.Equal(parked, body.Position);
+        var goal = next.Engine.FindComponent<Chalkline.Game.Outcome.Goal>()!.Transform.Position;
+        Assert.InRange(parked.X, goal.X - 4f, goal.X + 4f);
+    }
+
+    [Fact]
     public void A_slower_win_keeps_the_faster_ghost_and_best_time()
     {
         using var runs = new GhostRun();
