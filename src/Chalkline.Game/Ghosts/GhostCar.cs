@@ -35,7 +35,7 @@ public sealed class GhostCar : Behaviour
     {
         if (!Shown(Engine)) return;
         string scene = Scenes.CurrentName;
-        string? path = GhostFiles.Ghost(Services.DataFolder, scene);
+        string? path = GhostFiles.Ghost(Engine);
         if (path is null || !File.Exists(path)) return;
         ReplayFile replay;
         try

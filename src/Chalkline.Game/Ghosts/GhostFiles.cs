@@ -3,10 +3,11 @@ using System.Text.RegularExpressions;
 namespace Chalkline.Game.Ghosts;
 
 /// <summary>
-/// Where the ghosts live: the run of a level's fastest win in the data folder
-/// (ghosts/Level1.N.json), and a level's shipped solution in the content folder
-/// (solutions/Level1.N.json). Only a level's own scene name makes a file name, so no name
-/// ever reaches outside its folder.
+/// Where the ghosts live: the run of a level's fastest win in the data folder, beside the
+/// store (ghosts/Level1.N.json), and a level's shipped solution in the content folder
+/// (solutions/Level1.N.json). A run whose store lives in memory only (a test, a tool) keeps no
+/// ghost and plays none, as it keeps no progress. Only a level's own scene name makes a file
+/// name, so no name ever reaches outside its folder.
 /// </summary>
 public static partial class GhostFiles
 {
@@ -22,6 +23,14 @@ public static partial class GhostFiles
 
     /// <summary>True for a level's scene name such as Level1.5.</summary>
     public static bool IsLevel(string sceneName) => LevelName().IsMatch(sceneName);
+
+    /// <summary>The ghost file of the engine's level now: in the folder of its store, or null without a stored store or a level.</summary>
+    public static string? Ghost(Chalkline.Platform.Core.Engine engine)
+    {
+        string? store = engine.Preferences.FilePath;
+        string? folder = store is null ? null : Path.GetDirectoryName(Path.GetFullPath(store));
+        return folder is null ? null : Ghost(folder, engine.Scenes.CurrentName);
+    }
 
     /// <summary>The ghost file of a level in a data folder, or null for a scene that is not a level.</summary>
     public static string? Ghost(string dataFolder, string sceneName) =>

@@ -82,7 +82,7 @@ public sealed class RunRecorder : Behaviour
     private void Won(LevelGoal won)
     {
         if (saved) return;
-        string? path = GhostFiles.Ghost(Services.DataFolder, Scenes.CurrentName);
+        string? path = GhostFiles.Ghost(Engine);
         if (path is null || (!won.SetBestTime && File.Exists(path))) return;
         saved = true;
         try

@@ -122,6 +122,20 @@ public class GhostCarTests
         Assert.Null(next.Engine.FindObject(GhostCar.GhostName));
     }
 
+    [Fact]
+    public void A_run_whose_store_lives_in_memory_keeps_no_ghost()
+    {
+        var engine = GameSetup.CreateEngine();
+        var runner = new Chalkline.Platform.Hosting.HeadlessRunner(engine);
+        Assert.True(runner.Play(GhostRun.Solution(Level), Level));
+        runner.Engine.CreateObject("GhostPieces").AddComponent<RunRecorder>();
+        runner.Step(60 * 12);
+
+        Assert.NotEqual(0, engine.Preferences.GetInt(ProgressNames.LevelTime(1, 4)));
+        Assert.Null(GhostFiles.Ghost(engine));
+        Assert.DoesNotContain(runner.Log, l => l.StartsWith("RunRecorder", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Level1.4", true)]
     [InlineData("Level1.72", true)]
