@@ -66,11 +66,11 @@ public sealed class SolutionGhost : Behaviour
         replay ??= LoadSolution();
         if (replay is null) return;
         HintPage?.SetActive(false);
-        Banner?.SetActive(true);
         root = Engine.CreateObject(RootName);
         elapsed = 0f;
         if (FindComponent<CarController>() is not null) StartCar();
         else StartDrawing();
+        Banner?.SetActive(true);
         Advance();
     }
 

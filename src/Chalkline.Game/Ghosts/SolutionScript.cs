@@ -8,8 +8,8 @@ namespace Chalkline.Game.Ghosts;
 
 /// <summary>
 /// A shipped solution read as a player would follow it: the strokes it draws on the board (a press
-/// that starts on the UI is a button press, not a stroke), in the kind of chalk the gravity switch
-/// gave them, and the buttons it presses (by pointer or by their keys), each at its frame.
+/// that starts on a button is that button's press, not a stroke), in the kind of chalk the gravity
+/// switch gave them, and the buttons it presses (by pointer or by their keys), each at its frame.
 /// </summary>
 public sealed class SolutionScript
 {
@@ -37,8 +37,9 @@ public sealed class SolutionScript
             {
                 case ReplayEventType.MouseDown:
                     drawing = null;
-                    if (ui?.ButtonAt(at) is { } pressed) dynamic ^= script.Press(e.Frame, pressed);
-                    else if (ui is null || !ui.IsOverUi(at))
+                    // Judged by the buttons alone: a panel open only now (the hint that asked) hides no stroke.
+                    if (ui?.ButtonAt(at) is { TakesPresses: true } pressed) dynamic ^= script.Press(e.Frame, pressed);
+                    else
                     {
                         drawing = new SolutionStroke(dynamic);
                         drawing.Points.Add((e.Frame, at));

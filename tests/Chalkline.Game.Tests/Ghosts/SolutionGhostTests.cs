@@ -51,6 +51,26 @@ public class SolutionGhostTests
     }
 
     [Fact]
+    public void Asked_from_the_open_hint_panel_it_closes_the_panel_and_shows_the_strokes_that_lay_under_it()
+    {
+        using var runs = new GhostRun();
+        var runner = runs.Attempt("Level1.1", ghostPieces: false);
+        var show = Ghost(runner);
+        runner.Step();
+        var hud = runner.Engine.FindComponent<DrawvexGUI>()!;
+        show.HintPage = hud.HintPage;
+        hud.HintPageLoad();
+        runner.Step(40);
+
+        show.ShowSolution();
+        runner.Step(120);
+
+        Assert.False(hud.HintPage!.ActiveSelf);
+        var line = Assert.Single(show.Root!.GetComponentsInChildren<LineRenderer>());
+        Assert.True(line.PositionCount > 5);
+    }
+
+    [Fact]
     public void Undo_never_takes_the_ghosts_chalk()
     {
         using var runs = new GhostRun();
