@@ -48,6 +48,11 @@ public sealed class SolutionGhost : Behaviour
     private readonly List<ShapeRenderer> rings = new();
     private ShadowRun? run;
     private GhostCarView? car;
+    private CarController? shadowController;
+    private Camera? boardCamera;
+    private float boardDepth;
+    private bool onCanvas;
+    private bool straightLines;
     private float elapsed;
     private string shownLine = "";
 
@@ -82,6 +87,7 @@ public sealed class SolutionGhost : Behaviour
         script = null;
         run = null;
         car = null;
+        shadowController = null;
         lines.Clear();
         rings.Clear();
         Banner?.SetActive(false);
@@ -119,7 +125,13 @@ public sealed class SolutionGhost : Behaviour
     private void StartDrawing()
     {
         script = SolutionScript.Read(Engine, replay!);
-        float width = FindComponent<DrawvexMainScript>()?.lineWidth ?? 0.3f;
+        // Looked up once: the board does not change while the solution plays.
+        var canvas = FindComponent<DrawvexMainScript>();
+        boardCamera = canvas?.mainCamera ?? Camera.Main(Engine);
+        boardDepth = canvas?.drawDistanceFromCamera ?? 0f;
+        onCanvas = canvas is not null;
+        straightLines = canvas is null && FindComponent<DrawPhysicsLine>() is not null;
+        float width = canvas?.lineWidth ?? 0.3f;
         foreach (var stroke in script.Strokes)
         {
             var o = Engine.CreateObject("Stroke", root);
@@ -149,10 +161,9 @@ public sealed class SolutionGhost : Behaviour
 
     private void PlaceRing(SceneObject o, ShapeRenderer ring, UiButton button)
     {
-        var canvas = FindComponent<DrawvexMainScript>();
-        if ((canvas?.mainCamera ?? Camera.Main(Engine)) is not { } cam || !UiSystem.TryPlace(button.Object, out var placement)) return;
+        if (boardCamera is not { } cam || !UiSystem.TryPlace(button.Object, out var placement)) return;
         // On the board's own plane: in front of the camera's near plane, behind nothing of the level.
-        float depth = canvas?.drawDistanceFromCamera ?? -cam.Transform.Position.Z;
+        float depth = onCanvas ? boardDepth : -cam.Transform.Position.Z;
         var rect = placement.Rect;
         var centre = ToWorld(cam, rect.Centre, depth);
         var corner = ToWorld(cam, new Vector2(rect.Right, rect.Top), depth);
@@ -164,11 +175,8 @@ public sealed class SolutionGhost : Behaviour
 
     private void AdvanceDrawing(int frame)
     {
-        var canvas = FindComponent<DrawvexMainScript>();
-        var cam = canvas?.mainCamera ?? Camera.Main(Engine);
-        if (cam is null) return;
-        float depth = canvas?.drawDistanceFromCamera ?? 0f;
-        bool straight = canvas is null && FindComponent<DrawPhysicsLine>() is not null;
+        if (boardCamera is not { } cam) return;
+        bool straight = straightLines;
         for (int i = 0; i < script!.Strokes.Count; i++)
         {
             var stroke = script.Strokes[i];
@@ -179,8 +187,8 @@ public sealed class SolutionGhost : Behaviour
             for (int k = 0; k < n; k++)
             {
                 int source = straight && k == 1 ? stroke.CountBy(frame) - 1 : k;
-                var p = ToWorld(cam, stroke.Points[source].At, depth);
-                if (canvas is null) p.Z = 0f;
+                var p = ToWorld(cam, stroke.Points[source].At, boardDepth);
+                if (!onCanvas) p.Z = 0f;
                 line.SetPosition(k, p);
             }
         }
@@ -212,6 +220,7 @@ public sealed class SolutionGhost : Behaviour
             run = null;
             return;
         }
+        shadowController = run.Engine.FindComponent<CarController>();
         car = GhostCarView.Build(Engine, shadowCar, "Car", opacity);
         car.Root.SetParent(root, true);
     }
@@ -221,7 +230,7 @@ public sealed class SolutionGhost : Behaviour
         if (run is null || car is null) return;
         while (run.Frames <= frame) run.Step();
         car.Follow();
-        var controller = run.Engine.FindComponent<CarController>();
+        var controller = shadowController;
         bool gas = controller?.UlControl?.GetComponent<Gas>() is { GasBasiliyors: true };
         bool brake = controller?.UlControl?.GetComponent<Brake>() is { BrakeBasiliyors: true };
         ShowLine(gas ? "Gas" : brake ? "Brake" : "Off the pedals");
