@@ -203,7 +203,7 @@ internal sealed class ValueReader
         bool ok = true;
         foreach (var item in v.EnumerateArray())
         {
-            var r = Read(item, element, where.At(i), new Slot(array, null, i), out var itemValue);
+            var r = Read(item, element, where.At(i, item), new Slot(array, null, i), out var itemValue);
             if (r == ReadResult.Value) array.SetValue(itemValue, i);
             ok &= r != ReadResult.Failed;
             i++;
@@ -222,7 +222,7 @@ internal sealed class ValueReader
         bool ok = true;
         foreach (var item in v.EnumerateArray())
         {
-            var r = Read(item, element, where.At(i), new Slot(list, null, i), out var itemValue);
+            var r = Read(item, element, where.At(i, item), new Slot(list, null, i), out var itemValue);
             list.Add(r == ReadResult.Value ? itemValue : element.IsValueType ? Activator.CreateInstance(element) : null);
             ok &= r != ReadResult.Failed;
             i++;
