@@ -23,6 +23,8 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     private readonly HashSet<string> templatesInProgress = new(StringComparer.Ordinal);
     // Template files being built, outermost first: a name met again closes a cycle.
     private readonly List<string> templateChain = new();
+    // A bad styles.json fails every scene and template load with its own message.
+    private readonly string? stylesError;
     private readonly Dictionary<string, Func<object>> resourceKinds = new(StringComparer.Ordinal)
     {
         ["Material"] = () => new Material(),
@@ -36,6 +38,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         Assets = assets ?? new AssetLibrary();
         Assets.SetLoader<Template>(name => TryLoadTemplate(name, out var t, out _) ? t : null);
         ReadBuildOrder();
+        stylesError = StyleFileReader.Load(this);
     }
 
     public string Folder { get; }
@@ -99,6 +102,11 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         if (path is null)
         {
             error = $"Scene '{name}' is not a plain scene name";
+            return null;
+        }
+        if (stylesError is not null)
+        {
+            error = $"Scene '{name}' did not load: {stylesError}";
             return null;
         }
         var document = Parse(path, shown, out var bytes, out error);
@@ -166,7 +174,8 @@ public sealed class ContentSceneCatalog : ISceneCatalog
 
     internal Template? ResolveTemplate(string name, out string? error)
     {
-        error = null;
+        error = stylesError;
+        if (error is not null) return null;
         if (templates.TryGetValue(name, out var known)) return known;
         if (brokenTemplates.TryGetValue(name, out error)) return null;
         var path = ContentNames.FileIn(TemplatesFolder, name);
@@ -287,7 +296,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     }
 
     /// <summary>Reads and parses a file, checking its format version; null and an error naming the file otherwise.</summary>
-    private static JsonDocument? Parse(string path, string shown, out byte[]? bytes, out string? error)
+    internal static JsonDocument? Parse(string path, string shown, out byte[]? bytes, out string? error)
     {
         error = null;
         bytes = null;

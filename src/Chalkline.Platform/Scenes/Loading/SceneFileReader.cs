@@ -317,13 +317,14 @@ internal sealed class SceneFileReader
     }
 
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
-    internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase)
+    internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
         foreach (var p in entry.EnumerateObject())
         {
             if (p.NameEquals("type")) continue;
             var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p.Name);
+            if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
             {

@@ -323,8 +323,16 @@ internal sealed class ValueReader
             return ReadResult.Value;
         }
         value = file.Assets.Find(type, name);
+        if (value is null && type == typeof(ShapeStyle))
+            return Fail(where, $"unknown style '{name}' ({StyleNames()})");
         if (value is null) return Fail(where, $"no {type.Name} asset named '{name}'");
         return ReadResult.Value;
+    }
+
+    private string StyleNames()
+    {
+        var names = file.Assets.Names<ShapeStyle>().Order(StringComparer.Ordinal).ToList();
+        return names.Count == 0 ? "there are no styles: content/styles.json declares them" : "one of " + string.Join(", ", names);
     }
 
     private bool Report(in Where where, string message)
