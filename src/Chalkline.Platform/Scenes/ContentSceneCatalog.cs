@@ -251,7 +251,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
                     break;
             }
         }
-        if (!hasObject) reader.Error(new Where(null), "a template file holds one \"object\"");
+        if (!hasObject) reader.Error(new Where(null, json: document.RootElement), "a template file holds one \"object\"");
         try
         {
             while (reader.BuildNext()) { }

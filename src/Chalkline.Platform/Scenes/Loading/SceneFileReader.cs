@@ -62,10 +62,13 @@ internal sealed class SceneFileReader
     {
         int count = 1;
         if (entry.ValueKind != JsonValueKind.Object) return count;
-        if (entry.TryGetProperty("children", out var children)) count += CountList(children);
-        if (entry.TryGetProperty("add", out var add) && add.ValueKind == JsonValueKind.Object)
-            foreach (var p in add.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("children", out var added)) count += CountList(added);
+        foreach (var p in entry.EnumerateObject())
+        {
+            if (p.NameEquals("children"u8)) count += CountList(p.Value);
+            else if (p.NameEquals("add"u8) && p.Value.ValueKind == JsonValueKind.Object)
+                foreach (var inner in p.Value.EnumerateObject())
+                    if (inner.Value.ValueKind == JsonValueKind.Object && inner.Value.TryGetProperty("children"u8, out var added)) count += CountList(added);
+        }
         return count;
     }
 

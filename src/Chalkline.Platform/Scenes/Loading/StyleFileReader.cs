@@ -41,7 +41,7 @@ internal static class StyleFileReader
                 styles.Add(style);
             }
         }
-        if (!hasStyles) reader.Error(new Where(null), "expected \"styles\": {\"name\": {...}}");
+        if (!hasStyles) reader.Error(new Where(null, json: document.RootElement), "expected \"styles\": {\"name\": {...}}");
         if (reader.Errors.Count > 0) return ContentSceneCatalog.Summarize("The styles", reader.Errors);
         foreach (var style in styles) catalog.Assets.Register(style.Name, style);
         return null;
