@@ -13,10 +13,10 @@ namespace Chalkline.Platform.Rendering;
 /// of a 3D box or sphere. The collider's own numbers are read at every draw, so a shape is written
 /// once. The fields set here override the style's for this object.
 /// </summary>
-public sealed class ColliderRenderer : Renderer
+public sealed class ColliderRenderer : Renderer, ICloneAware
 {
     private const int Segments = 32;
-    private readonly FlatShape shape = new();
+    private FlatShape shape = new();
     private ShapeStyle? style;
 
     /// <summary>The look, by name in scene files; null draws with the defaults and this renderer's own fields.</summary>
@@ -111,4 +111,7 @@ public sealed class ColliderRenderer : Renderer
         if (Depth > 0f) shape.Fill(graphics, toWorld, EffectiveFill, concave: true);
         shape.Outline(graphics, toWorld, EffectiveOutline, EffectiveOutlineWidth, closed: false, points: n);
     }
+
+    // A copy draws with buffers of its own.
+    void ICloneAware.OnCloned(Component original) => shape = new FlatShape();
 }

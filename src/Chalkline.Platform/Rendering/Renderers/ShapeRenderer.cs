@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chalkline.Platform.Cameras;
+using Chalkline.Platform.Core;
 
 namespace Chalkline.Platform.Rendering;
 
@@ -10,9 +11,9 @@ namespace Chalkline.Platform.Rendering;
 /// transparency gives the outline, e.g. a round picture on a circle). Drawn with the layered
 /// renderers: by sorting order, then farthest first.
 /// </summary>
-public sealed class ShapeRenderer : Renderer
+public sealed class ShapeRenderer : Renderer, ICloneAware
 {
-    private readonly FlatShape shape = new();
+    private FlatShape shape = new();
 
     public ShapeKind Kind { get; set; } = ShapeKind.Rectangle;
 
@@ -74,4 +75,7 @@ public sealed class ShapeRenderer : Renderer
                 break;
         }
     }
+
+    // A copy draws with buffers of its own.
+    void ICloneAware.OnCloned(Component original) => shape = new FlatShape();
 }
