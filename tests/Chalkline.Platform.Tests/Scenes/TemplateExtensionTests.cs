@@ -12,6 +12,32 @@ public class TemplateExtensionTests
                        "children": [{"name": "Trunk"}, {"name": "Seat"}]}]}
         """;
 
+    private const string Pair = """
+        {"name": "Pair", "components": [{"type": "Probe", "Partner": "@Pair/Other"}], "children": [{"name": "Other", "components": [{"type": "Probe"}]}]}
+        """;
+
+    [Fact]
+    public void A_placement_removes_a_component_by_type_and_number_and_what_pointed_at_it_is_pointed_elsewhere()
+    {
+        using var content = new ContentFixture("Road")
+            .Template("Car", Car)
+            .Template("Pair", Pair)
+            .Scene("Road", """
+                [{"template": "Car", "name": "Car", "remove": ["BikeBody/Probe#1"]},
+                 {"template": "Pair", "name": "Pair", "remove": ["Other/Probe"],
+                  "overrides": {"Probe": {"Partner": "@Pair/Spare"}},
+                  "add": {"Other": {"components": [{"type": "Lamp"}]}},
+                  "children": [{"name": "Spare", "components": [{"type": "Probe", "Label": "spare"}]}]}]
+                """);
+        var scene = content.Build("Road");
+
+        Assert.Equal(new[] { "second" }, scene.Roots[0].Find("BikeBody")!.GetComponents<Probe>().Select(p => p.Label));
+        var pair = scene.Roots[1];
+        Assert.Empty(pair.Find("Other")!.GetComponents<Probe>());
+        Assert.NotNull(pair.Find("Other")!.GetComponent<Lamp>());
+        Assert.Equal("spare", pair.GetComponent<Probe>()!.Partner!.Label);
+    }
+
     [Fact]
     public void A_placement_removes_overrides_and_adds_inside_its_copy_in_that_order()
     {
@@ -75,7 +101,11 @@ public class TemplateExtensionTests
 
     public static TheoryData<string, string> BadPlacements => new()
     {
-        { """{"template": "Car", "remove": ["BikeBody/Boot"]}""", "object 'Car': remove 'BikeBody/Boot': the template has no object 'BikeBody/Boot'" },
+        { """{"template": "Car", "remove": ["BikeBody/Boot"]}""", "object 'Car/BikeBody': remove 'BikeBody/Boot': no object or component 'Boot' there" },
+        { """{"template": "Car", "remove": ["Bonnet/Boot"]}""", "object 'Car': remove 'Bonnet/Boot': the template has no object 'Bonnet'" },
+        { """{"template": "Car", "remove": ["BikeBody/Probe#3"]}""", "remove 'BikeBody/Probe#3': no component 'Probe#3' there (it has 2 Probe)" },
+        { """{"template": "Pair", "remove": ["Other/Probe"]}""", "object 'Pair': remove 'Other/Probe': 'Pair' Probe.Partner still refers to the removed component" },
+        { """{"template": "Pair", "remove": ["Other/Probe"], "overrides": {"Probe": {"Action": {"target": "@Pair/Other", "component": "Probe", "operation": "Nope"}}}}""", "binding target 'Pair/Other' has no Probe" },
         { """{"template": "Car", "remove": [""]}""", "remove '': the placed root itself cannot be removed" },
         { """{"template": "Car", "remove": "BikeBody"}""", "object 'Car': remove: expected an array of inner object paths" },
         { """{"template": "Car", "remove": [3]}""", "an entry of \"remove\" is an inner object path" },
@@ -100,6 +130,7 @@ public class TemplateExtensionTests
     {
         using var content = new ContentFixture("Bad")
             .Template("Car", Car)
+            .Template("Pair", Pair)
             .Scene("Bad", $$"""
                 [{"name": "Other"},
                  {{entry}}]

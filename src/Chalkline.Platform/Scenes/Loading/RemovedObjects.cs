@@ -6,23 +6,28 @@ using Chalkline.Platform.Core;
 namespace Chalkline.Platform.Scenes.Loading;
 
 /// <summary>
-/// The inner objects a placement removed from its template copy. Once the file's references are
-/// filled in, nothing left in the copy may still point into them: such a reference would act on
-/// an object that never enters the scene.
+/// The inner objects and components a placement removed from its template copy. Once the file's
+/// references are filled in, nothing left in the copy may still point into them: such a reference
+/// would act on something that never enters the scene.
 /// </summary>
 internal sealed class RemovedObjects
 {
     private readonly SceneObject root;
-    private readonly List<(string Path, SceneObject Object, JsonElement Json)> entries = new();
+    // Each entry is a removed SceneObject (with its children) or a removed Component.
+    private readonly List<(string Path, object Removed, JsonElement Json)> entries = new();
 
     public RemovedObjects(SceneObject root) => this.root = root;
 
-    public void Add(string path, SceneObject removed, JsonElement json) => entries.Add((path, removed, json));
+    public void Add(string path, object removed, JsonElement json) => entries.Add((path, removed, json));
 
     public void Check(SceneFileReader reader)
     {
         var owners = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < entries.Count; i++) Collect(entries[i].Object, i, owners);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Removed is SceneObject o) Collect(o, i, owners);
+            else owners[entries[i].Removed] = i;
+        }
         Visit(root, reader, owners);
     }
 
@@ -45,7 +50,7 @@ internal sealed class RemovedObjects
                     if (FirstRemoved(f.GetValue(c), owners) is not int entry) continue;
                     var (path, _, json) = entries[entry];
                     reader.Error(new Where(root, $"remove '{path}'", json: json),
-                        $"'{o.Path}' {c.GetType().Name}.{MemberName(f)} still refers to the removed object");
+                        $"'{o.Path}' {c.GetType().Name}.{MemberName(f)} still refers to the removed {(entries[entry].Removed is Component ? "component" : "object")}");
                 }
             }
         }

@@ -15,7 +15,10 @@ internal sealed class TemplatePlacement
 
     public TemplatePlacement(SceneFileReader reader) => this.reader = reader;
 
-    /// <summary>Detaches each listed inner object (with its children) and returns what went, for the check that nothing left points at it.</summary>
+    /// <summary>
+    /// Detaches each listed inner object (with its children) or component ("A/B/Type", "Type#N")
+    /// and returns what went, for the check that nothing left points at it.
+    /// </summary>
     public RemovedObjects? Remove(SceneObject root, JsonElement remove)
     {
         if (remove.ValueKind != JsonValueKind.Array) { reader.Error(new Where(root, "remove", json: remove), "expected an array of inner object paths"); return null; }
@@ -27,9 +30,20 @@ internal sealed class TemplatePlacement
             var section = $"remove '{path}'";
             if (path.Length == 0) { reader.Error(new Where(root, section, json: entry), "the placed root itself cannot be removed"); continue; }
             var target = root.Find(path);
-            if (target is null) { reader.Error(new Where(root, section, json: entry), $"the template has no object '{path}'"); continue; }
-            target.SetParent(null, false);
-            (removed ??= new RemovedObjects(root)).Add(path, target, entry);
+            if (target is not null)
+            {
+                target.SetParent(null, false);
+                (removed ??= new RemovedObjects(root)).Add(path, target, entry);
+                continue;
+            }
+            // Not an object: the last part names a component on the object before it, as in an override.
+            int slash = path.LastIndexOf('/');
+            var objectPath = slash < 0 ? "" : path[..slash];
+            var holder = objectPath.Length == 0 ? root : root.Find(objectPath);
+            if (holder is null) { reader.Error(new Where(root, section, json: entry), $"the template has no object '{objectPath}'"); continue; }
+            if (FindComponent(holder, path[(slash + 1)..], section, entry, out _) is not { } component) continue;
+            holder.RemoveComponentEntry(component);
+            (removed ??= new RemovedObjects(root)).Add(path, component, entry);
         }
         return removed;
     }
