@@ -32,11 +32,12 @@ public static class DesktopCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (needs the window)", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play recorded input from a replay file (frames of 1/60 s)", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Record the input of this run into a replay file", HelpName = "FILE" };
+        var contactSheet = new Option<string?>("--contact-sheet") { Description = "Save the first frame of every level, labelled, as one PNG grid, then quit (needs the window)", HelpName = "FILE" };
         var dump = new Option<string?>("--dump") { Description = "At the end, write every object's path, active flag, position and angles as JSON", HelpName = "FILE" };
 
         var root = new RootCommand("Chalkline: draw chalk strokes that become solid, and bring a body to the goal.")
         {
-            scene, dataDir, fullscreen, size, frames, headless, screenshot, replay, record, dump,
+            scene, dataDir, fullscreen, size, frames, headless, screenshot, replay, record, dump, contactSheet,
         };
         root.Validators.Add(result =>
         {
@@ -44,6 +45,13 @@ public static class DesktopCommand
                 result.AddError("--screenshot needs the window; it cannot be used with --headless");
             if (result.GetValue(replay) is not null && result.GetValue(record) is not null)
                 result.AddError("--replay and --record cannot be used together");
+            if (result.GetValue(contactSheet) is not null)
+            {
+                if (result.GetValue(headless)) result.AddError("--contact-sheet needs the window; it cannot be used with --headless");
+                // The sheet loads every level itself and quits: a run's other outputs have nothing to act on.
+                foreach (var other in new Option[] { scene, frames, screenshot, replay, record, dump })
+                    if (result.GetResult(other) is not null) result.AddError($"--contact-sheet cannot be used with {other.Name}");
+            }
         });
         root.SetAction(parsed => run(new DesktopOptions
         {
@@ -57,6 +65,7 @@ public static class DesktopCommand
             Replay = parsed.GetValue(replay),
             Record = parsed.GetValue(record),
             Dump = parsed.GetValue(dump),
+            ContactSheet = parsed.GetValue(contactSheet),
         }));
         return root;
     }

@@ -92,6 +92,12 @@ public static class DesktopHost
             engineOptions.Audio = audio;
             engineOptions.InputSource = new RaylibInput();
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+            if (options.ContactSheet is { } sheet)
+            {
+                int status = ContactSheet.Make(engine, graphics, sheet);
+                engine.Shutdown();
+                return status;
+            }
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally

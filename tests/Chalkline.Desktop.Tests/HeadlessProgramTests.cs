@@ -42,6 +42,7 @@ public sealed class HeadlessProgramTests : IDisposable
     [InlineData(ExitCode.BadCommandLine, "--size", "0x720")]
     [InlineData(ExitCode.BadCommandLine, "--frames", "0")]
     [InlineData(ExitCode.BadCommandLine, "--screenshot", "x.png")]
+    [InlineData(ExitCode.BadCommandLine, "--contact-sheet", "x.png")]
     [InlineData(ExitCode.BadCommandLine, "--no-such-option")]
     public void AFailedStartIsReportedByTheExitStatus(int expected, params string[] extra)
     {

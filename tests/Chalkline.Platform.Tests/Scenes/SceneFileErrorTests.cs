@@ -33,7 +33,11 @@ public class SceneFileErrorTests
     {
         using var content = new ContentFixture("Good", "Bad")
             .Scene("Good", Good)
-            .Scene("Bad", $$"""[{"name": "Root", "children": [{{child}}]}]""")
+            .Scene("Bad", $$"""
+                [{"name": "Root",
+                  "children": [
+                    {{child}}]}]
+                """)
             .Template("Car", Car);
         var runner = content.Runner(out _);
         Assert.True(runner.Load("Good"));
@@ -43,7 +47,8 @@ public class SceneFileErrorTests
         Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
         Assert.NotNull(runner.Engine.FindObject("Survivor"));
         var line = Assert.Single(runner.Log, l => l.Contains("scenes/Bad.json"));
-        Assert.Contains($"scenes/Bad.json: {where}: ", line);
+        // The child entry, and so every value in it, is on the file's third line.
+        Assert.Contains($"scenes/Bad.json:3: {where}: ", line);
         Assert.Contains(what, line);
     }
 
@@ -57,16 +62,26 @@ public class SceneFileErrorTests
         var error = content.Catalog().CheckScene("Bad")!;
 
         Assert.StartsWith("Scene 'Bad' did not load (4 errors):", error);
-        Assert.Contains("scenes/Bad.json: resource 'chalk': Material.shine: unknown field", error);
-        Assert.Contains("scenes/Bad.json: object 'A': unknown component type 'Nope'", error);
-        Assert.Contains("scenes/Bad.json: object 'B': Probe.Speeed: unknown field", error);
-        Assert.Contains("scenes/Bad.json: object 'B': Probe.Other: no object at '@Nowhere'", error);
+        Assert.Contains("scenes/Bad.json:1: resource 'chalk': Material.shine: unknown field", error);
+        Assert.Contains("scenes/Bad.json:1: object 'A': unknown component type 'Nope'", error);
+        Assert.Contains("scenes/Bad.json:2: object 'B': Probe.Speeed: unknown field", error);
+        Assert.Contains("scenes/Bad.json:2: object 'B': Probe.Other: no object at '@Nowhere'", error);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_still_gives_its_lines()
+    {
+        using var content = new ContentFixture("Bad");
+        File.WriteAllText(Path.Combine(content.Folder, "scenes", "Bad.json"), "{\"format\": 1,\n \"objects\": [\n  {\"name\": \"A\", \"layer\": 99}]}", new System.Text.UTF8Encoding(true));
+
+        Assert.Contains("scenes/Bad.json:3: object 'A': layer: a layer is a whole number 0..31", content.Catalog().CheckScene("Bad"));
     }
 
     [Theory]
     [InlineData("""{"format": 2, "objects": []}""", "format 2 is not one this engine reads")]
     [InlineData("""{"objects": []}""", "has no \"format\"")]
-    [InlineData("""{"format": 1, "objects": [}""", "not valid JSON at line 1")]
+    [InlineData("""{"format": 1, "objects": [}""", "scenes/Bad.json:1: not valid JSON")]
+    [InlineData("{\"format\": 1,\n \"objects\": [\n}", "scenes/Bad.json:3: not valid JSON")]
     public void A_file_of_another_format_or_broken_json_is_refused_at_once(string text, string what)
     {
         using var content = new ContentFixture("Good", "Bad").Scene("Good", Good).Write("scenes/Bad.json", text);
