@@ -51,6 +51,31 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal(expected, Run(args.ToArray()));
     }
 
+    [Theory]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "abc")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "1.5")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "99999999999")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "-3")]
+    [InlineData(ExitCode.BadCommandLine, "--frames=")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--data-dir", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--replay", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--record", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--record=")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--dump", " ")]
+    [InlineData(ExitCode.ReplayNotAvailable, "--frames", "5", "--record", "no-such-folder/run.json")]
+    public void A_bad_value_ends_with_one_line_and_its_status_before_the_game_starts(int expected, params string[] extra)
+    {
+        string data = Path.Combine(folder, "one-line");
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", data }.Concat(extra), needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(expected, result.ExitCode);
+        var lines = result.Errors.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.DoesNotContain(lines, l => l.Contains("Chalkline stopped", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        if (expected == ExitCode.BadCommandLine) Assert.Single(lines);
+        else Assert.Contains(lines, l => l.Contains("no-such-folder", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DumpWritesEveryObjectOfTheSceneInTheDocumentedForm()
     {

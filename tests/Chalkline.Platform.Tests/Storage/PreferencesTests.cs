@@ -203,6 +203,22 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    [Fact]
+    public void A_write_made_while_saves_fail_reaches_the_file_at_the_first_commit_that_succeeds()
+    {
+        Directory.CreateDirectory(PrefsPath);       // saves fail, as on a full disk
+        var prefs = Open();
+        prefs.SetInt("level1:2", 1);
+        for (float t = 0; t <= 5.5f; t += 0.5f) prefs.CommitIfDue(t);
+        // one line per failed save, a save every two seconds
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal)));
+
+        Directory.Delete(PrefsPath);                // room again
+        for (float t = 6; t <= 8.5f; t += 0.5f) prefs.CommitIfDue(t);
+
+        Assert.Equal(new Dictionary<string, int> { ["level1:2"] = 1 }, FileContents());
+    }
+
     // ---- commits without a save, in a running engine ----------------------------------------
 
     private sealed class Writer : Behaviour
