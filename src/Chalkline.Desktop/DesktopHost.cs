@@ -161,6 +161,7 @@ public static class DesktopHost
         {
             if (stop.Requested || engine.QuitRequested) break;
             if (window is not null && GameWindow.CloseRequested) break;
+            if (window is null && options.Frames is null && ReplayHooks.ReplayIsOver(engine)) break;
 
             if (window is not null)
             {

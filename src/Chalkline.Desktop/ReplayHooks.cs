@@ -28,6 +28,21 @@ public static class ReplayHooks
         }
     }
 
+    /// <summary>Seconds a replay without its own "frames" runs on after its last event, for what that event set going.</summary>
+    public const float RunOnSeconds = 10f;
+
+    /// <summary>
+    /// True once the replay playing as the input has had its last event and then its own number
+    /// of frames, or <see cref="RunOnSeconds"/> more of them: where a headless run with no frame
+    /// count ends.
+    /// </summary>
+    public static bool ReplayIsOver(Engine engine)
+    {
+        if (engine.InputSource is not ScriptedInputSource { IsFinished: true } replay) return false;
+        int lasts = replay.Replay.Frames ?? replay.Replay.LastFrame + 1 + (int)MathF.Round(RunOnSeconds / ReplayFile.FrameTime);
+        return replay.Frame + 1 >= lasts;
+    }
+
     /// <summary>Before the first scene loads: records the engine's input for <paramref name="path"/>.</summary>
     public static bool StartRecording(Engine engine, string path)
     {

@@ -76,6 +76,21 @@ public sealed class HeadlessProgramTests : IDisposable
         else Assert.Contains(lines, l => l.Contains("no-such-folder", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(", \"frames\": 30")]
+    [InlineData("")]
+    public void A_headless_replay_without_a_frame_count_ends_after_its_own_frames_or_ten_seconds_more(string frames)
+    {
+        Directory.CreateDirectory(folder);
+        string replay = Path.Combine(folder, "short.json");
+        File.WriteAllText(replay, "{\"size\": [1280, 720]" + frames + ", \"events\": [{\"frame\": 5, \"type\": \"keyDown\", \"key\": \"Space\"}, {\"frame\": 8, \"type\": \"keyUp\", \"key\": \"Space\"}]}");
+
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "r"), "--scene", "PlatformCheck", "--replay", replay }, needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Chalkline stopped", result.Errors);
+    }
+
     [Fact]
     public void DumpWritesEveryObjectOfTheSceneInTheDocumentedForm()
     {
