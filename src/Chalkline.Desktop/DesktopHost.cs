@@ -67,7 +67,8 @@ public static class DesktopHost
         {
             Log = log,
             Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
-            Services = new AppServices(log, dataFolder, new SystemLinkOpener()),
+            // A headless run (a replay, a check) must never start the system's browser or mail program.
+            Services = new AppServices(log, dataFolder, options.Headless ? new RecordingLinkOpener(log) : new SystemLinkOpener()),
             ScreenWidth = options.Size.Width,
             ScreenHeight = options.Size.Height,
         };

@@ -92,6 +92,30 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_records_and_logs_links_and_shares_and_never_hands_them_to_the_system()
+    {
+        Directory.CreateDirectory(folder);
+        string replay = Path.Combine(folder, "links.json");
+        File.WriteAllText(replay, """
+            {"size": [1280, 720], "frames": 90, "events": [
+              {"frame": 10, "type": "click", "object": "Canvas/Rate"},
+              {"frame": 20, "type": "click", "object": "Canvas/MoreGames"},
+              {"frame": 30, "type": "click", "object": "Canvas/Feedback"},
+              {"frame": 40, "type": "click", "object": "Canvas/Share"}
+            ]}
+            """);
+
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "l"), "--scene", "MainMenu", "--replay", replay }, needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var kept = result.Errors.ReplaceLineEndings("\n").Split('\n').Where(l => l.StartsWith("Not handed to the system (headless): ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, kept.Count);
+        Assert.StartsWith("Not handed to the system (headless): https://", kept[0]);
+        Assert.StartsWith("Not handed to the system (headless): mailto:", kept[2]);
+        Assert.EndsWith(".png", kept[3]);
+    }
+
+    [Fact]
     public void DumpWritesEveryObjectOfTheSceneInTheDocumentedForm()
     {
         string dump = Path.Combine(folder, "out", "state.json");
