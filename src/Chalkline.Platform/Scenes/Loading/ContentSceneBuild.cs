@@ -74,6 +74,7 @@ internal sealed class ContentSceneBuild : ISceneBuild
         done = true;
         document?.Dispose();
         document = null;
+        SanityCheck.Check(scene, reader);
         if (reader.Errors.Count > 0)
         {
             Error = ContentSceneCatalog.Summarize($"Scene '{scene.Name}'", reader.Errors);
