@@ -1,6 +1,6 @@
-using Chalkline.Platform.Scenes.Loading;
-using Chalkline.Platform.Scenes;
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics2D;

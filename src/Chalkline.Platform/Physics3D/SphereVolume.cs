@@ -1,6 +1,6 @@
-using Chalkline.Platform.Scenes.Loading;
-using Chalkline.Platform.Scenes;
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using Jitter2.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics3D;
