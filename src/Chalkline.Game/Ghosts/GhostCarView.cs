@@ -1,4 +1,6 @@
+using System.Numerics;
 using Chalkline.Platform.Core;
+using Chalkline.Platform.Physics2D;
 using Chalkline.Platform.Rendering;
 
 namespace Chalkline.Game.Ghosts;
@@ -57,7 +59,11 @@ public sealed class GhostCarView
         o.Transform.LocalScale = source.Transform.LocalScale;
         if (!source.ActiveSelf) o.SetActive(false);
         foreach (var c in source.Components)
-            if (c is ShapeRenderer shape && !c.IsDestroyed) CopyShape(shape, o, opacity);
+        {
+            if (c.IsDestroyed) continue;
+            if (c is ShapeRenderer shape) CopyShape(shape, o, opacity);
+            else if (c is ColliderRenderer drawn) CopyColliderLook(drawn, source, o, opacity);
+        }
         shadow.Add(source);
         ghost.Add(o);
         foreach (var child in source.Children) Copy(child, o, child.Name, opacity, shadow, ghost);
@@ -71,7 +77,7 @@ public sealed class GhostCarView
     {
         var r = to.AddComponent<ShapeRenderer>();
         r.Kind = from.Kind;
-        r.Points = (System.Numerics.Vector2[])from.Points.Clone();
+        r.Points = (Vector2[])from.Points.Clone();
         r.Radius = from.Radius;
         r.Size = from.Size;
         r.CornerRadius = from.CornerRadius;
@@ -82,6 +88,52 @@ public sealed class GhostCarView
         r.Texture = from.Texture;
         r.SortingOrder = from.SortingOrder + SortingBelow;
         r.Visible = from.Visible;
+    }
+
+    // A part drawn from its colliders gets plain shapes of the same outlines: the copy has no collider to draw from.
+    private static void CopyColliderLook(ColliderRenderer from, SceneObject source, SceneObject to, float opacity)
+    {
+        foreach (var c in source.Components)
+        {
+            ShapeRenderer? r = null;
+            switch (c)
+            {
+                case RectCollider2D rect:
+                    r = ShapeAt(to, ShapeKind.Rectangle, rect.Offset);
+                    r.Size = rect.Size;
+                    r.CornerRadius = from.EffectiveCornerRadius;
+                    break;
+                case DiscCollider2D disc:
+                    r = ShapeAt(to, ShapeKind.Circle, disc.Offset);
+                    r.Radius = disc.Radius;
+                    break;
+                case OutlineCollider2D outline:
+                    r = ShapeAt(to, ShapeKind.Polygon, outline.Offset);
+                    r.Points = outline.Points.ToArray();
+                    break;
+            }
+            if (r is null) continue;
+            r.FillColor = Faded(from.EffectiveFill, opacity);
+            r.OutlineColor = Faded(from.EffectiveOutline, opacity);
+            r.OutlineWidth = from.EffectiveOutlineWidth;
+            r.SortingOrder = from.SortingOrder + SortingBelow;
+            r.Visible = from.Visible;
+        }
+    }
+
+    // A shape with no offset sits on the part itself; one with an offset on a child placed there.
+    private static ShapeRenderer ShapeAt(SceneObject part, ShapeKind kind, Vector2 offset)
+    {
+        var holder = part;
+        if (offset != Vector2.Zero)
+        {
+            holder = new SceneObject("Shape");
+            holder.SetParent(part, false);
+            holder.Transform.LocalPosition = new Vector3(offset, 0f);
+        }
+        var r = holder.AddComponent<ShapeRenderer>();
+        r.Kind = kind;
+        return r;
     }
 
     private static Color Faded(Color c, float opacity) => new(c.R, c.G, c.B, c.A * opacity);
