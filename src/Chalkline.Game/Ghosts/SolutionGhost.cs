@@ -21,7 +21,7 @@ namespace Chalkline.Game.Ghosts;
 /// </summary>
 public sealed class SolutionGhost : Behaviour
 {
-    public const string RootName = "ShowMe";
+    public const string RootName = "ShownSolution";
 
     /// <summary>The hint panel, closed when the solution starts to play.</summary>
     public SceneObject? HintPage;
