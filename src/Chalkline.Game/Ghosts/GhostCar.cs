@@ -62,7 +62,8 @@ public sealed class GhostCar : Behaviour
     protected override void OnFrame()
     {
         if (run is null || view is null || Clock.TimeScale <= 0f || run.Frames > lastFrame) return;
-        owed += Clock.UnscaledDeltaTime;
+        // A long frame (the level's own loading) is not made up in one leap ahead of the player.
+        owed += MathF.Min(Clock.UnscaledDeltaTime, 2f * ShadowRun.FrameTime);
         for (int steps = 0; owed >= ShadowRun.FrameTime * 0.999f && steps < 4; steps++)
         {
             run.Step();
