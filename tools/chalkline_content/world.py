@@ -1,24 +1,8 @@
-#!/usr/bin/env python3
-"""Writes content/scenes/World.json, the level selection: the stage view with the pack tiles,
-the five pack views with the 72 level buttons, their lock covers and star pictures, the Classic
-15-level grid, the loading backdrop and the reset confirmation.
-
-Run from anywhere: python3 tools/make_world_scene.py
-"""
-import json
-import os
-
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-OUT = os.path.join(ROOT, "content", "scenes", "World.json")
-
-BOARD = "#26392F"
-BOARD_DARK = "#1A2921"
-CHALK = "#F2F0E6"
-OUTLINE = "#E8E6DA"
-DIM = "#E8E6DA99"
-FAINT = "#E8E6DA40"
-YELLOW = "#F5E08A"
-PINK = "#F29AA8"
+"""The level selection (scenes/World.json): the stage view with the pack tiles, the five pack
+views with the 72 level buttons, the Classic 15-level grid, the loading backdrop and the reset
+confirmation. Each level button is a placed LevelSlot template (templates/LevelSlot.json)."""
+from .palette import BOARD, BOARD_DARK, CHALK, OUTLINE, DIM, FAINT, YELLOW, HAZARD as PINK, CLEAR
+from .ui import frame, stretch, text, image, bind, show, button, obj
 
 WORLD = 1
 PACKS = [
@@ -36,64 +20,6 @@ CANVAS = "Canvas"
 
 
 # ---- small builders ------------------------------------------------------------------------
-
-def frame(x=0, y=0, w=100, h=100, anchor=(0.5, 0.5), pivot=(0.5, 0.5)):
-    f = {"type": "UiFrame", "AnchorBottomLeft": list(anchor), "AnchorTopRight": list(anchor)}
-    if tuple(pivot) != (0.5, 0.5):
-        f["Pivot"] = list(pivot)
-    if (x, y) != (0, 0):
-        f["Offset"] = [x, y]
-    f["Size"] = [w, h]
-    return f
-
-
-def stretch(low=(0, 0), high=(1, 1)):
-    return {"type": "UiFrame", "AnchorBottomLeft": list(low), "AnchorTopRight": list(high), "Size": [0, 0]}
-
-
-def text(value, size, color=CHALK, **extra):
-    c = {"type": "UiText", "Text": value, "FontSize": size, "Color": color}
-    c.update(extra)
-    return c
-
-
-def image(color, radius=0, outline=None, width=0, **extra):
-    c = {"type": "UiImage", "Color": color}
-    if radius:
-        c["CornerRadius"] = radius
-    if outline:
-        c["OutlineColor"] = outline
-        c["OutlineWidth"] = width
-    c.update(extra)
-    return c
-
-
-def bind(target, operation, component="", argument=None):
-    b = {"target": target, "component": component, "operation": operation}
-    if argument is not None:
-        b["argument"] = argument
-    return b
-
-
-def show(target, on):
-    return bind(target, "SetActive", "", "true" if on else "false")
-
-
-def button(*clicks, **extra):
-    c = {"type": "UiButton", "ClickActions": list(clicks)}
-    c.update(extra)
-    return c
-
-
-def obj(name, components, children=None, active=True):
-    o = {"name": name}
-    if not active:
-        o["active"] = False
-    o["components"] = components
-    if children:
-        o["children"] = children
-    return o
-
 
 def label(name, value, size, x, y, w, h, color=CHALK, anchor=(0.5, 0.5), pivot=(0.5, 0.5), **extra):
     return obj(name, [frame(x, y, w, h, anchor, pivot), text(value, size, color, **extra)])
@@ -133,27 +59,49 @@ def grid_positions(count, columns, x_step=182, y_step=160, centre_y=-62):
 
 # ---- the level buttons ---------------------------------------------------------------------
 
-def star_pictures(n):
-    # One picture per star count; the level data leaves each image disabled, the selection enables one.
-    return [obj(f"{n}star{s}", [stretch(), image("#00000000", Enabled=False), {"type": "LevelStarRow", "Count": s}])
-            for s in range(4)]
+SLOT = "LevelSlot"
+
+
+def slot_template():
+    """One level button of a pack view: the face with its number and star pictures (one per star
+    count; the level data leaves each image disabled, the selection enables one), and the lock cover.
+    A placement names the parts after its level, since the selection finds them by name."""
+    stars = [obj(f"Star{s}", [stretch(), image(CLEAR, Enabled=False), {"type": "LevelStarRow", "Count": s}])
+             for s in range(4)]
+    face = obj("Level", [stretch(), image(BOARD_DARK, 20, CHALK, 3), button()], [
+        obj("Number", [stretch((0, 0.36), (1, 1)), text("0", 46, CHALK)]),
+        obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], stars)])
+    cover = obj("Locked", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
+        obj("Lock", [stretch((0, 0.3), (1, 0.95)), image(CLEAR, Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
+        obj("Number", [stretch((0, 0.04), (1, 0.32)), text("0", 22, DIM)])])
+    return {"format": 1, "object": obj(SLOT, [frame(0, 0, 150, 130)], [face, cover])}
 
 
 def level_slot(n, x, y, accent):
-    tail = f"{WORLD}.{n}"
-    face = [obj("Number", [stretch((0, 0.36), (1, 1)), text(str(n), 46, CHALK)])]
-    if n < LEVELS:
-        face.append(obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], star_pictures(n)))
-    else:
-        face.append(obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)]))
-    slot = [obj(f"Level{n}", [stretch(), image(BOARD_DARK, 20, accent, 3),
-                              button(bind(SELECT, "Selectlevel", "LevelSelectScript", tail))], face)]
+    """Level n's button: its place, accent and number; renames come last, as later paths use the template's names."""
+    o = {"UiFrame": {"Offset": [round(x), round(y)]},
+         "Level/UiImage": {"OutlineColor": accent},
+         "Level/UiButton": {"ClickActions": [bind(SELECT, "Selectlevel", "LevelSelectScript", f"{WORLD}.{n}")]},
+         "Level/Number/UiText": {"Text": str(n)}}
+    placement = {"template": SLOT, "name": f"Slot{n}"}
+    remove = []
     if n >= 2:
-        slot.append(obj(f"LockedLevel{n}", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
-            obj("Lock", [stretch((0, 0.3), (1, 0.95)), image("#00000000", Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
-            obj("Number", [stretch((0, 0.04), (1, 0.32)), text(str(n), 22, DIM)]),
-        ]))
-    return obj(f"Slot{n}", [frame(x, y, 150, 130)], slot)
+        o["Locked/Number/UiText"] = {"Text": str(n)}
+    else:
+        remove.append("Locked")
+    if n < LEVELS:
+        o.update({f"Level/Stars/Star{s}": {"name": f"{n}star{s}"} for s in range(4)})
+    else:
+        remove.append("Level/Stars")
+        placement["add"] = {f"Level{n}": {"children": [
+            obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)])]}}
+    o["Level"] = {"name": f"Level{n}"}
+    if n >= 2:
+        o["Locked"] = {"name": f"LockedLevel{n}"}
+    if remove:
+        placement["remove"] = remove
+    placement["overrides"] = o
+    return placement
 
 
 def pack_view(index, name, first, count, accent):
@@ -334,47 +282,3 @@ def scene():
             "objects": [camera, controller(), grid_manager(), canvas()]}
 
 
-def compact(value):
-    return json.dumps(value, ensure_ascii=True, separators=(", ", ": "))
-
-
-def write_object(o, out, depth):
-    # One line per component, objects nested by indentation: a person can read and diff it.
-    pad = "  " * depth
-    head = {k: v for k, v in o.items() if k not in ("components", "children")}
-    out.append(pad + "{" + compact(head)[1:-1] + ",")
-    out.append(pad + '  "components": [')
-    comps = o.get("components", [])
-    for i, c in enumerate(comps):
-        out.append(pad + "    " + compact(c) + ("," if i < len(comps) - 1 else ""))
-    children = o.get("children")
-    if children:
-        out.append(pad + "  ],")
-        out.append(pad + '  "children": [')
-        for i, child in enumerate(children):
-            write_object(child, out, depth + 2)
-            if i < len(children) - 1:
-                out[-1] += ","
-        out.append(pad + "  ]")
-    else:
-        out.append(pad + "  ]")
-    out.append(pad + "}")
-
-
-def main():
-    data = scene()
-    out = ["{", '  "format": 1,', '  "settings": ' + compact(data["settings"]) + ",", '  "objects": [']
-    for i, o in enumerate(data["objects"]):
-        write_object(o, out, 2)
-        if i < len(data["objects"]) - 1:
-            out[-1] += ","
-    out += ["  ]", "}"]
-    text = "\n".join(out) + "\n"
-    json.loads(text)  # the file must stay valid JSON
-    with open(OUT, "w", encoding="utf-8") as f:
-        f.write(text)
-    print("wrote", os.path.relpath(OUT, ROOT))
-
-
-if __name__ == "__main__":
-    main()
