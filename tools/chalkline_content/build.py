@@ -15,6 +15,8 @@ def generated():
              "templates/Car.json": car.template(),
              "templates/Hazard.json": elements.hazard_template(),
              "templates/LevelSlot.json": world.slot_template(),
+             "templates/PackTile.json": world.tile_template(),
+             "templates/ClassicSlot.json": world.classic_slot_template(),
              "scenes/World.json": world.scene()}
     for kind, make in rigs.RIGS.items():
         files[f"templates/{rigs.RIG_NAMES[kind]}.json"] = make()

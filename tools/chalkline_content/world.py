@@ -64,43 +64,33 @@ SLOT = "LevelSlot"
 
 def slot_template():
     """One level button of a pack view: the face with its number and star pictures (one per star
-    count; the level data leaves each image disabled, the selection enables one), and the lock cover.
-    A placement names the parts after its level, since the selection finds them by name."""
+    count; the level data leaves each image disabled, the selection enables one), and the lock
+    cover. Its LevelSlot names the parts after the placement's level as the scene comes alive."""
     stars = [obj(f"Star{s}", [stretch(), image(CLEAR, Enabled=False), {"type": "LevelStarRow", "Count": s}])
              for s in range(4)]
-    face = obj("Level", [stretch(), image(BOARD_DARK, 20, CHALK, 3), button()], [
-        obj("Number", [stretch((0, 0.36), (1, 1)), text("0", 46, CHALK)]),
+    face = obj("Level", [stretch(), image(BOARD_DARK, 20, CHALK, 3),
+                         button(bind("@" + SLOT, "Select", "LevelSlot"))], [
+        obj("Number", [stretch((0, 0.36), (1, 1)), text("", 46, CHALK)]),
         obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], stars)])
     cover = obj("Locked", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
         obj("Lock", [stretch((0, 0.3), (1, 0.95)), image(CLEAR, Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
-        obj("Number", [stretch((0, 0.04), (1, 0.32)), text("0", 22, DIM)])])
-    return {"format": 1, "object": obj(SLOT, [frame(0, 0, 150, 130)], [face, cover])}
+        obj("Number", [stretch((0, 0.04), (1, 0.32)), text("", 22, DIM)])])
+    return {"format": 1, "object": obj(SLOT, [frame(0, 0, 150, 130), {"type": "LevelSlot"}], [face, cover])}
 
 
 def level_slot(n, x, y, accent):
-    """Level n's button: its place, accent and number; renames come last, as later paths use the template's names."""
-    o = {"UiFrame": {"Offset": [round(x), round(y)]},
-         "Level/UiImage": {"OutlineColor": accent},
-         "Level/UiButton": {"ClickActions": [bind(SELECT, "Selectlevel", "LevelSelectScript", f"{WORLD}.{n}")]},
-         "Level/Number/UiText": {"Text": str(n)}}
+    """Level n's button: its place, its level and the pack's accent. The first level has no lock
+    cover; the last shows "finale" instead of stars."""
     placement = {"template": SLOT, "name": f"Slot{n}"}
-    remove = []
-    if n >= 2:
-        o["Locked/Number/UiText"] = {"Text": str(n)}
-    else:
-        remove.append("Locked")
-    if n < LEVELS:
-        o.update({f"Level/Stars/Star{s}": {"name": f"{n}star{s}"} for s in range(4)})
-    else:
-        remove.append("Level/Stars")
-        placement["add"] = {f"Level{n}": {"children": [
+    if n == 1:
+        placement["remove"] = ["Locked"]
+    elif n == LEVELS:
+        placement["remove"] = ["Level/Stars"]
+    placement["overrides"] = {"UiFrame": {"Offset": [round(x), round(y)]}, "LevelSlot": {"Level": n},
+                              "Level/UiImage": {"OutlineColor": accent}}
+    if n == LEVELS:
+        placement["add"] = {"Level": {"children": [
             obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)])]}}
-    o["Level"] = {"name": f"Level{n}"}
-    if n >= 2:
-        o["Locked"] = {"name": f"LockedLevel{n}"}
-    if remove:
-        placement["remove"] = remove
-    placement["overrides"] = o
     return placement
 
 
@@ -116,30 +106,42 @@ def pack_view(index, name, first, count, accent):
 
 # ---- the stage view ------------------------------------------------------------------------
 
-def tile(name, x, badge, title, lines, accent, selector, extra_clicks=()):
-    badge_face = ([text(badge, 44, accent)] if badge else [])
-    badge_image = image(BOARD, 45, accent, 4, **({} if badge else {"Icon": "Star", "IconColor": accent, "IconPadding": 0.22}))
-    children = [
-        obj("Badge", [frame(0, -40, 90, 90, (0.5, 1), (0.5, 1)), badge_image] + badge_face),
-        obj("Name", [frame(0, -158, 280, 50, (0.5, 1)), text(title, 36, CHALK)]),
-        obj("Underline", [frame(0, -190, 120, 5, (0.5, 1)), image(accent, 2.5)]),
-    ]
-    children.append(obj("Go", [frame(0, 26, 64, 64, (0.5, 0), (0.5, 0)),
-                               image("#00000000", 32, accent, 3, Icon="Play", IconColor=accent, IconPadding=0.28)]))
+TILE = "PackTile"
+
+
+def tile_template():
+    """A tile of the stage view: badge, name, underline, go mark and two lines of text; pressing it
+    switches to its pack's view (its LevelSelector, whose panels the placement names)."""
+    top = (0.5, 1)
+    return {"format": 1, "object": obj(TILE, [
+        frame(0, -20, 300, 380), image(BOARD_DARK, 28, CHALK, 4),
+        button(bind("@" + TILE, "SwitchMenu", "LevelSelector")), {"type": "LevelSelector"}], [
+        obj("Badge", [frame(0, -40, 90, 90, top, top), image(BOARD, 45, CHALK, 4), text("", 44, CHALK)]),
+        obj("Name", [frame(0, -158, 280, 50, top), text("", 36, CHALK)]),
+        obj("Underline", [frame(0, -190, 120, 5, top), image(CHALK, 2.5)]),
+        obj("Go", [frame(0, 26, 64, 64, (0.5, 0), (0.5, 0)),
+                   image(CLEAR, 32, CHALK, 3, Icon="Play", IconColor=CHALK, IconPadding=0.28)]),
+        obj("Line1", [frame(0, -232, 280, 32, top), text("", 22, DIM)]),
+        obj("Line2", [frame(0, -268, 280, 32, top), text("", 22, DIM)])])}
+
+
+def tile(name, x, badge, title, lines, accent, panel):
+    """A pack tile (badge: its number, or None for the star of the Classic tile)."""
+    o = {"UiFrame": {"Offset": [x, -20]}, "UiImage": {"OutlineColor": accent},
+         "LevelSelector": {"LevelSelectionPanel": panel, "PanelToHide": f"@{CANVAS}/LevelStage",
+                           "BackButton": f"@{CANVAS}/BackButton", "HomeButton": f"@{CANVAS}/HomeButton",
+                           "Arrow1": f"@{CANVAS}/Arrow1", "Arrow2": f"@{CANVAS}/Arrow2"}}
+    if badge:
+        o["Badge/UiImage"] = {"OutlineColor": accent}
+        o["Badge/UiText"] = {"Text": badge, "Color": accent}
+    else:
+        o["Badge/UiImage"] = {"OutlineColor": accent, "Icon": "Star", "IconColor": accent, "IconPadding": 0.22}
+    o["Name/UiText"] = {"Text": title}
+    o["Underline/UiImage"] = {"Color": accent}
+    o["Go/UiImage"] = {"OutlineColor": accent, "IconColor": accent}
     for i, line in enumerate(lines):
-        children.append(obj(f"Line{i + 1}", [frame(0, -232 - i * 36, 280, 32, (0.5, 1)), text(line, 22, DIM)]))
-    comps = [frame(x, -20, 300, 380), image(BOARD_DARK, 28, accent, 4),
-             button(bind(selector["self"], "SwitchMenu", "LevelSelector"), *extra_clicks)]
-    sel = {"type": "LevelSelector"}
-    sel.update({k: v for k, v in selector.items() if k != "self"})
-    comps.append(sel)
-    return obj(name, comps, children)
-
-
-def selector_for(path, panel):
-    return {"self": path, "LevelSelectionPanel": panel, "PanelToHide": f"@{CANVAS}/LevelStage",
-            "BackButton": f"@{CANVAS}/BackButton", "HomeButton": f"@{CANVAS}/HomeButton",
-            "Arrow1": f"@{CANVAS}/Arrow1", "Arrow2": f"@{CANVAS}/Arrow2"}
+        o[f"Line{i + 1}/UiText"] = {"Text": line}
+    return {"template": TILE, "name": name, "overrides": o}
 
 
 def stage_view():
@@ -150,15 +152,10 @@ def stage_view():
         first += count
     tiles = []
     for i, (name, count, accent) in enumerate(PACKS):
-        page = "PageA" if i < 3 else "PageB"
-        path = f"@{CANVAS}/LevelStage/{page}/PackTile{i + 1}"
         last = firsts[i] + count - 1
         tiles.append(tile(f"PackTile{i + 1}", (i % 3 - 1) * 360, str(i + 1), name,
-                          [f"{count} levels", f"levels {firsts[i]} to {last}"], accent,
-                          selector_for(path, f"@{CANVAS}/LevelPack{i + 1}")))
-    classic_path = f"@{CANVAS}/LevelStage/PageB/ClassicTile"
-    classic = tile("ClassicTile", 360, None, "Classic", ["15 levels", "chapter by chapter"], CHALK,
-                   selector_for(classic_path, f"@{CANVAS}/Classic"))
+                          [f"{count} levels", f"levels {firsts[i]} to {last}"], accent, f"@{CANVAS}/LevelPack{i + 1}"))
+    classic = tile("ClassicTile", 360, None, "Classic", ["15 levels", "chapter by chapter"], CHALK, f"@{CANVAS}/Classic")
     page_a = obj("PageA", [stretch()], tiles[:3] + [label("PageLabel", "1 / 2", 22, 0, 105, 200, 30, DIM, anchor=(0.5, 0))])
     page_b = obj("PageB", [stretch()], tiles[3:] + [classic, label("PageLabel", "2 / 2", 22, 0, 105, 200, 30, DIM, anchor=(0.5, 0))],
                  active=False)
@@ -171,6 +168,17 @@ def stage_view():
 
 # ---- the Classic grid ----------------------------------------------------------------------
 
+CLASSIC_SLOT = "ClassicSlot"
+
+
+def classic_slot_template():
+    """A level button of the Classic grid: its LevelSlot shows the number and loads the level."""
+    return {"format": 1, "object": obj(CLASSIC_SLOT, [
+        frame(0, -80, 150, 130), image(BOARD_DARK, 20, OUTLINE, 3),
+        button(bind("@" + CLASSIC_SLOT, "Select", "LevelSlot")), {"type": "LevelSlot"}],
+        [obj("Number", [stretch(), text("", 46, CHALK)])])}
+
+
 def classic_view():
     tabs = []
     for k in range(1, 4):
@@ -182,9 +190,8 @@ def classic_view():
         slots = []
         for j, (x, _) in enumerate(grid_positions(5, 5)):
             n = (k - 1) * 5 + j + 1
-            slots.append(obj(f"ClassicLevel{n}", [frame(x, -80, 150, 130), image(BOARD_DARK, 20, OUTLINE, 3),
-                                                  button(bind(SELECT, "Selectlevel", "LevelSelectScript", f"{WORLD}.{n}"))],
-                             [obj("Number", [stretch(), text(str(n), 46, CHALK)])]))
+            slots.append({"template": CLASSIC_SLOT, "name": f"ClassicLevel{n}",
+                          "overrides": {"UiFrame": {"Offset": [round(x), -80]}, "LevelSlot": {"Level": n}}})
         screens.append(obj(f"ClassicScreen{k}", [stretch()], slots, active=(k == 1)))
     return obj("Classic", [stretch()], titles("Classic", "The first fifteen levels, chapter by chapter", CHALK) + tabs + screens,
                active=False)
