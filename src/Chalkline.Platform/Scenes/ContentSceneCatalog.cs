@@ -305,7 +305,9 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         {
             // Parsed in place: the document's values point into these bytes, which gives their lines.
             bytes = File.ReadAllBytes(path);
-            document = JsonDocument.Parse(bytes, ParseOptions);
+            // An editor may start the file with a UTF-8 byte order mark, which the parser refuses.
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            document = JsonDocument.Parse(bytes.AsMemory(start), ParseOptions);
         }
         catch (FileNotFoundException) { error = $"{shown} does not exist"; return null; }
         catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; return null; }

@@ -68,6 +68,15 @@ public class SceneFileErrorTests
         Assert.Contains("scenes/Bad.json:2: object 'B': Probe.Other: no object at '@Nowhere'", error);
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_still_gives_its_lines()
+    {
+        using var content = new ContentFixture("Bad");
+        File.WriteAllText(Path.Combine(content.Folder, "scenes", "Bad.json"), "{\"format\": 1,\n \"objects\": [\n  {\"name\": \"A\", \"layer\": 99}]}", new System.Text.UTF8Encoding(true));
+
+        Assert.Contains("scenes/Bad.json:3: object 'A': layer: a layer is a whole number 0..31", content.Catalog().CheckScene("Bad"));
+    }
+
     [Theory]
     [InlineData("""{"format": 2, "objects": []}""", "format 2 is not one this engine reads")]
     [InlineData("""{"objects": []}""", "has no \"format\"")]

@@ -39,6 +39,21 @@ public class TemplateExtensionTests
     }
 
     [Fact]
+    public void An_object_removed_from_a_placement_below_the_roots_never_enters_the_scene()
+    {
+        using var content = new ContentFixture("Road")
+            .Template("Car", Car)
+            .Scene("Road", """
+                [{"name": "Garage", "children": [{"template": "Car", "name": "Car", "remove": ["BikeBody/Seat"]}]}]
+                """);
+        var scene = content.Build("Road");
+
+        Assert.Equal(new[] { "Garage" }, scene.Roots.Select(r => r.Name));
+        var body = scene.Roots[0].Find("Car/BikeBody")!;
+        Assert.Equal(new[] { "Trunk" }, body.Children.Select(c => c.Name));
+    }
+
+    [Fact]
     public void A_placement_removes_overrides_and_adds_inside_its_copy_in_that_order()
     {
         using var content = new ContentFixture("Road")

@@ -32,7 +32,10 @@ internal sealed class TemplatePlacement
             var target = root.Find(path);
             if (target is not null)
             {
+                // Out of the copy and out of any scene: a removed object is never started or drawn.
                 target.SetParent(null, false);
+                target.Scene?.RemoveRoot(target);
+                target.SetSceneRecursive(null);
                 (removed ??= new RemovedObjects(root)).Add(path, target, entry);
                 continue;
             }
