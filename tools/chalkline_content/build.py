@@ -3,7 +3,7 @@ import argparse
 import json
 import os
 
-from . import car, elements, kinds, levels, palette, replay, rigs, world, writer
+from . import car, elements, kinds, levels, palette, replay, rigs, shapes, world, writer
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 CONTENT = os.path.join(ROOT, "content")
@@ -14,6 +14,7 @@ def generated():
     files = {"styles.json": palette.styles_file(),
              "templates/Car.json": car.template(),
              "templates/Hazard.json": elements.hazard_template(),
+             "templates/Flag.json": shapes.flag_template(),
              "templates/LevelSlot.json": world.slot_template(),
              "templates/PackTile.json": world.tile_template(),
              "templates/ClassicSlot.json": world.classic_slot_template(),

@@ -67,14 +67,19 @@ def spike_pit(name, x, y, width, height=1.0, rig="@Rig"):
          "bikebodyParts": car.parts(rig + "/Car")}]}
 
 
-def flag(name, x, y):
-    """The finish flag (a picture)."""
-    return {"name": name, "position": [x, y, 0], "children": [
+def flag_template():
+    """The finish flag (templates/Flag.json: a picture, no collider)."""
+    return {"format": 1, "object": {"name": "Flag", "children": [
         {"name": "Pole", "position": [0, 1.5, 0], "components": [
             {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [0.12, 3], "FillColor": CHALK, "SortingOrder": 2}]},
         {"name": "Cloth", "position": [0.55, 2.55, 0], "components": [
             {"type": "ShapeRenderer", "Kind": "Polygon", "Points": [[-0.5, 0.45], [0.6, 0.1], [-0.5, -0.45]],
-             "FillColor": GOAL, "OutlineColor": CHALK, "OutlineWidth": 0.04, "SortingOrder": 2}]}]}
+             "FillColor": GOAL, "OutlineColor": CHALK, "OutlineWidth": 0.04, "SortingOrder": 2}]}]}}
+
+
+def flag(name, x, y):
+    """The finish flag, standing on (x, y)."""
+    return placed("Flag", name, x, y)
 
 
 def mover(name, x, y, w, h, move_x, speed):
