@@ -15,7 +15,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     /// <summary>The scene file format this engine reads.</summary>
     public const int Format = 1;
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = SceneLimits.MaxDepth };
 
     private readonly List<string> order = new();
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
@@ -138,6 +138,12 @@ public sealed class ContentSceneCatalog : ISceneCatalog
                     break;
             }
         }
+        if (entries > SceneLimits.MaxObjects)
+        {
+            document.Dispose();
+            error = TooManyObjects(shown, entries);
+            return null;
+        }
         return new ContentSceneBuild(scene, reader, document, entries, ObjectsPerStep, ReferencesPerStep);
     }
 
@@ -244,6 +250,12 @@ public sealed class ContentSceneCatalog : ISceneCatalog
                     break;
                 case "object":
                     hasObject = true;
+                    int entries = SceneFileReader.CountEntries(p.Value);
+                    if (entries > SceneLimits.MaxObjects)
+                    {
+                        error = TooManyObjects(shown, entries);
+                        return null;
+                    }
                     reader.EnqueueRoot(p.Value);
                     break;
                 default:
@@ -303,6 +315,12 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         JsonDocument document;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > SceneLimits.MaxFileBytes)
+            {
+                error = $"{shown}: {length} bytes is more than the loader takes (at most {SceneLimits.MaxFileBytes} bytes)";
+                return null;
+            }
             // Parsed in place: the document's values point into these bytes, which gives their lines.
             bytes = File.ReadAllBytes(path);
             // An editor may start the file with a UTF-8 byte order mark, which the parser refuses.
@@ -313,6 +331,11 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; return null; }
         catch (IOException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
         catch (UnauthorizedAccessException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
+        catch (JsonException) when (bytes is not null && NestedTooDeep(bytes, out long line))
+        {
+            error = $"{shown}: nested too deep at line {line + 1} (the loader takes at most {SceneLimits.MaxDepth} levels of objects and arrays)";
+            return null;
+        }
         catch (JsonException e) { error = $"{shown}:{e.LineNumber + 1}: not valid JSON: {e.Message}"; return null; }
 
         var top = document.RootElement;
@@ -325,6 +348,48 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         if (error is null) return document;
         document.Dispose();
         return null;
+    }
+
+    private static string TooManyObjects(string shown, int entries) =>
+        $"{shown}: {entries} objects is more than the loader takes (at most {SceneLimits.MaxObjects} in one file)";
+
+    /// <summary>
+    /// Whether the text opens more levels than the loader takes before anything else is wrong with
+    /// it, and the line where it does: the parser reports that as invalid JSON, which misleads.
+    /// </summary>
+    private static bool NestedTooDeep(byte[] bytes, out long line)
+    {
+        line = 0;
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            MaxDepth = SceneLimits.MaxDepth + 1,
+        });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= SceneLimits.MaxDepth)
+                {
+                    line = CountLines(bytes, reader.TokenStartIndex);
+                    return true;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken before it got too deep: an ordinary fault of the text.
+        }
+        return false;
+    }
+
+    private static long CountLines(byte[] bytes, long end)
+    {
+        long lines = 0;
+        for (long i = 0; i < end; i++)
+            if (bytes[i] == (byte)'\n') lines++;
+        return lines;
     }
 
     private static List<string> FilesIn(string folder)

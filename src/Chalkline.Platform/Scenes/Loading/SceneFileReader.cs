@@ -23,6 +23,8 @@ internal sealed class SceneFileReader
     private readonly List<(Binding Binding, Where Where)> bindings = new();
     private readonly List<RemovedObjects> removals = new();
     private readonly List<(JsonElement Children, SceneObject Parent)> childLists = new();
+    // Each object's entry in the file, so checks made after the build can still give a line.
+    private readonly Dictionary<SceneObject, JsonElement> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
 
@@ -186,6 +188,7 @@ internal sealed class SceneFileReader
         {
             o = new SceneObject();
         }
+        entries[o] = entry;
         if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
         if (parent is not null) o.SetParent(parent, false);
         else
@@ -473,6 +476,14 @@ internal sealed class SceneFileReader
     }
 
     public void Error(in Where where, string message) => Errors.Add(where.Describe(File, lines?.LineOf(where.Json) ?? 0) + ": " + message);
+
+    /// <summary>The entry that made an object, or the nearest one above it (a template's inner object has none of its own).</summary>
+    public JsonElement EntryOf(SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (entries.TryGetValue(at, out var entry)) return entry;
+        return default;
+    }
 
     /// <summary>The line of a value in this file (0 when unknown), for messages made elsewhere.</summary>
     public int LineOf(JsonElement value) => lines?.LineOf(value) ?? 0;
