@@ -16,7 +16,9 @@ FILE_KEYS = ["format", "settings", "resources", "styles", "object", "objects"]
 def _ordered(value):
     """The dictionary's items in the file's order."""
     keys = list(value)
-    if "type" in value:
+    if "frame" in value:  # a replay event reads frame first
+        first = ["frame"]
+    elif "type" in value:
         first = ["type"]
     elif any(k in value for k in ("name", "template")) and all(k in OBJECT_KEYS for k in keys):
         first = [k for k in OBJECT_KEYS if k in value]
