@@ -1,4 +1,4 @@
-"""Turns a level's description (levels.py) into its scene: the level's own objects, and its rig
+"""Turns a level's description (levels/) into its scene: the level's own objects, and its rig
 placed under the name "Rig" with the overrides that make it this level."""
 from dataclasses import dataclass, field
 

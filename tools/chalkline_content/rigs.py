@@ -1,7 +1,7 @@
 """One rig template per kind of level (templates/DrawRig.json, LineRig, SteerRig, DriveRig,
 LaunchRig): the camera, the HUD or pedals and the pause panel, the goal, the level-complete and
 game-over panels wired to it, the hint line and the go button. A level places its rig under the
-name "Rig" and overrides only what differs (see levels.py: hint, next level, goal, player start)."""
+name "Rig" and overrides only what differs (see levels/: hint, next level, goal, player start)."""
 from . import car
 from .palette import BOARD, CHALK, GOAL, HAZARD, YELLOW, drawn
 from .ui import frame
