@@ -99,9 +99,10 @@ public class BestTimeTests
     }
 
     [Theory]
-    [InlineData(12345, "12.35 s")]
-    [InlineData(0, "")]
-    public void The_level_selection_shows_a_levels_best_time_under_its_stars_and_nothing_before_a_win(int stored, string expected)
+    [InlineData(12345, true, "12.35 s")]
+    [InlineData(0, true, "")]
+    [InlineData(12345, false, "")]
+    public void The_level_selection_shows_an_open_levels_best_time_under_its_stars_and_nothing_before_a_win(int stored, bool unlocked, string expected)
     {
         using var culture = new CultureScope(CultureInfo.InvariantCulture);
         var runner = OutcomeFixture.Run(s =>
@@ -109,7 +110,11 @@ public class BestTimeTests
             var o = s.At("3time", 0, 0);
             o.AddComponent<UiText>().Text = "x";
             o.AddComponent<LevelBestTime>().level = 3;
-        }, "World", before: e => { if (stored > 0) e.Preferences.SetInt("level1:3time", stored); });
+        }, "World", before: e =>
+        {
+            if (stored > 0) e.Preferences.SetInt("level1:3time", stored);
+            if (unlocked) e.Preferences.SetInt("level1:3", 1);
+        });
 
         runner.Step();
 
