@@ -2,7 +2,7 @@
 LaunchRig): the camera, the HUD or pedals and the pause panel, the goal, the level-complete and
 game-over panels wired to it, the hint line and the go button. A level places its rig under the
 name "Rig" and overrides only what differs (see levels/: hint, next level, goal, player start)."""
-from . import car
+from . import aids, car
 from .palette import BOARD, CHALK, GOAL, HAZARD, YELLOW, drawn
 from .ui import frame
 
@@ -181,6 +181,7 @@ def line_rig():
         pause_panel(r, r + "/Ball", "Controls1"),
         restart_button(r + "/Ball", "Controls1", "GamePauseRestart"),
         hint_line(),
+        aids.aids_hud(r, undo=True),
         canvas(r + "/Goal", "Goal2")])
 
 
@@ -240,6 +241,7 @@ def drive_rig():
         {"template": "Pedals", "name": "Pedals"},
         pause_panel(r, r + "/Car/BikeBody", "CarController"),
         hint_line(),
+        aids.aids_hud(r, ghosts=True),
         canvas(r + "/Goal", "Goal", game_over=True, countdown=True)])
 
 
@@ -254,6 +256,7 @@ def launch_rig():
         pause_panel(r, r + "/Car/BikeBody", "Controls"),
         restart_button(r + "/Car/BikeBody", "Controls", "GamePauseRestart"),
         hint_line(),
+        aids.aids_hud(r, undo=True),
         canvas(r + "/Goal", "Goal", game_over=True)])
 
 

@@ -71,7 +71,8 @@ def slot_template():
     face = obj("Level", [stretch(), image(BOARD_DARK, 20, CHALK, 3),
                          button(bind("@" + SLOT, "Select", "LevelSlot"))], [
         obj("Number", [stretch((0, 0.36), (1, 1)), text("", 46, CHALK)]),
-        obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], stars)])
+        obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], stars),
+        obj("BestTime", [stretch((0, -0.2), (1, 0.04)), text("", 20, DIM), {"type": "LevelBestTime"}])])
     cover = obj("Locked", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
         obj("Lock", [stretch((0, 0.3), (1, 0.95)), image(CLEAR, Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
         obj("Number", [stretch((0, 0.04), (1, 0.32)), text("", 22, DIM)])])

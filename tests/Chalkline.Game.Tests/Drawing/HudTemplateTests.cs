@@ -35,7 +35,7 @@ public class HudTemplateTests
         var (runner, _) = Sandbox(width, height);
         var bar = runner.Engine.FindObject("DrawingHud/Bar")!;
         var buttons = bar.GetComponentsInChildren<UiButton>();
-        Assert.Equal(7, buttons.Count);
+        Assert.Equal(8, buttons.Count);
 
         var rects = new List<(string Name, Platform.Rendering.RectangleF Rect)>();
         foreach (var b in buttons)

@@ -20,5 +20,6 @@ def level():
                         box3d("PitFloor", 0, -5.95, 3.0, 0.3),
                         box3d("Wall", 10.45, 0.5, 0.3, 2.4)],
                  goal=(9.0, 0.2, 2.4, 1.4), start=(-9.9, 2.35),
-                 solution=(Input(DRAW_VIEW).wait(15).key("G").wait(6).key("G").wait(10)
+                 # One press of the gravity switch turns it on; the wait keeps the drawing on its frames.
+                 solution=(Input(DRAW_VIEW).wait(15).key("G").wait(23)
                            .drag([(-1.2, 0.8), (1.2, 0.8)]).wait(50).key("Space")))
