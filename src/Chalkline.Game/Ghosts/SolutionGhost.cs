@@ -35,7 +35,7 @@ public sealed class SolutionGhost : Behaviour
     public float opacity = 0.4f;
 
     /// <summary>Real seconds the finished solution stays on the board before it plays again.</summary>
-    public float holdSeconds = 1.5f;
+    public float holdSeconds = 3f;
 
     private static readonly Color StaticChalk = new(0.95f, 0.94f, 0.9f);
     private static readonly Color DynamicChalk = new(0.61f, 0.78f, 0.94f);
@@ -128,7 +128,8 @@ public sealed class SolutionGhost : Behaviour
         // Looked up once: the board does not change while the solution plays.
         var canvas = FindComponent<DrawvexMainScript>();
         boardCamera = canvas?.mainCamera ?? Camera.Main(Engine);
-        boardDepth = canvas?.drawDistanceFromCamera ?? 0f;
+        // Just in front of the chalk the player draws there (half its depth each side of the plane).
+        boardDepth = canvas is null ? 0f : canvas.drawDistanceFromCamera - 0.6f * canvas.lineDepth;
         onCanvas = canvas is not null;
         straightLines = canvas is null && FindComponent<DrawPhysicsLine>() is not null;
         float width = canvas?.lineWidth ?? 0.3f;
