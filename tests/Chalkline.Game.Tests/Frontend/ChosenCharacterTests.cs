@@ -68,6 +68,25 @@ public class ChosenCharacterTests
     }
 
     [Fact]
+    public void The_face_hides_with_its_ball_and_is_gone_once_a_crash_tears_it_off()
+    {
+        var (runner, first, _) = Level(1, activeInData: true);
+        var ball = first.Parent!;
+        var drawnBall = ball.AddComponent<ShapeRenderer>();
+        var graphics = (HeadlessGraphics)runner.Engine.Graphics;
+
+        drawnBall.Visible = false;
+        runner.Step();
+        Assert.Equal(0, graphics.ShapeDraws);
+
+        drawnBall.Visible = true;
+        first.SetParent(null);
+        runner.Step();
+        Assert.Equal(1, graphics.ShapeDraws);   // the ball alone
+        Assert.True(first.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_player_without_the_two_characters_is_an_error_in_the_log()
     {
         var runner = HeadlessRunner.ForScenes(new CodeSceneCatalog().Add("Level1.1", s => s.At("Ball", 0, 0).AddComponent<ChosenCharacter>()));
