@@ -93,6 +93,24 @@ public class ColliderRendererTests
     }
 
     [Fact]
+    public void An_edge_chain_that_rises_into_walls_at_its_ends_fills_only_below_its_floor()
+    {
+        var o = new SceneObject("Ground");
+        o.AddComponent<EdgeChainCollider2D>().SetPoints(new Vector2[] { new(-3, 2), new(-3, 0), new(3, 0), new(3, 2) });
+        var renderer = o.AddComponent<ColliderRenderer>();
+        renderer.Depth = 1f;
+        renderer.Style = new ShapeStyle { FillColor = Fill };
+
+        var graphics = new RecordingGraphics();
+        renderer.Draw(graphics, new SceneObject("Cam").AddComponent<Camera>());
+
+        var (points, _) = Assert.Single(graphics.Triangles);
+        Assert.Equal(6f, Area(points), 4);
+        Assert.Equal(0f, points.Max(p => p.Y), 4);
+        Assert.Equal(-1f, points.Min(p => p.Y), 4);
+    }
+
+    [Fact]
     public void Its_own_fields_override_the_style_and_an_explicit_sorting_order_wins_in_any_order()
     {
         var style = new ShapeStyle { FillColor = Fill, OutlineColor = Line, OutlineWidth = 0.1f, SortingOrder = 4, CornerRadius = 0.5f };

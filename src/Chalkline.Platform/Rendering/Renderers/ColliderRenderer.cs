@@ -94,7 +94,7 @@ public sealed class ColliderRenderer : Renderer, ICloneAware
         shape.Outline(graphics, toWorld, EffectiveOutline, EffectiveOutlineWidth, closed: true);
     }
 
-    /// <summary>The chain, then the two corners below its ends: a body under the line, outlined along the line only.</summary>
+    /// <summary>The chain, then the two corners below its ends: a body under the line (walls at its ends included), outlined along the line only.</summary>
     private void DrawGround(IGraphics graphics, in Matrix4x4 toWorld, EdgeChainCollider2D chain)
     {
         var points = chain.Points;
@@ -108,7 +108,7 @@ public sealed class ColliderRenderer : Renderer, ICloneAware
         for (int i = 0; i < n; i++) outline[i] = points[i] + offset;
         outline[n] = new Vector2(outline[n - 1].X, bottom);
         outline[n + 1] = new Vector2(outline[0].X, bottom);
-        if (Depth > 0f) shape.Fill(graphics, toWorld, EffectiveFill, concave: true);
+        if (Depth > 0f) shape.FillBelow(graphics, toWorld, EffectiveFill, bottom, n);
         shape.Outline(graphics, toWorld, EffectiveOutline, EffectiveOutlineWidth, closed: false, points: n);
     }
 

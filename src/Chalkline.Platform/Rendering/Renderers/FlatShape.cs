@@ -116,6 +116,38 @@ internal sealed class FlatShape
     }
 
     /// <summary>
+    /// Fills the area between the first <paramref name="points"/> points, taken as a line, and the
+    /// height <paramref name="bottom"/>: a quad under each segment. Unlike closing the line into a
+    /// polygon, it stays right where the line rises into a wall or folds back over itself.
+    /// </summary>
+    public void FillBelow(IGraphics graphics, in Matrix4x4 toWorld, Color colour, float bottom, int points)
+    {
+        int n = Math.Min(points, Count);
+        if (n < 2 || colour.A <= 0f) return;
+        EnsureBuffer(6 * (n - 1));
+        int written = 0;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vector2 a = outline[i], b = outline[i + 1];
+            if (a.X == b.X) continue; // a vertical segment covers nothing
+            Vector2 c = new(b.X, bottom), d = new(a.X, bottom);
+            written = Triangle(a, b, c, toWorld, written);
+            written = Triangle(a, c, d, toWorld, written);
+        }
+        if (written > 0) graphics.DrawTriangles(buffer.AsSpan(0, written), colour);
+    }
+
+    private int Triangle(Vector2 a, Vector2 b, Vector2 c, in Matrix4x4 toWorld, int written)
+    {
+        // Clockwise as seen from the front (x right, y up), as the other fills.
+        if ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y) > 0f) (b, c) = (c, b);
+        buffer[written++] = World(a, toWorld);
+        buffer[written++] = World(b, toWorld);
+        buffer[written++] = World(c, toWorld);
+        return written;
+    }
+
+    /// <summary>
     /// A band of <paramref name="width"/> centred on the edge: around the whole outline when
     /// closed, else along its first <paramref name="points"/> points with square ends.
     /// </summary>
