@@ -1,3 +1,4 @@
+using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input.Replays;
 
@@ -29,7 +30,7 @@ public sealed class GhostCar : Behaviour
     public SceneObject? Ghost => view?.Root;
 
     /// <summary>True while the ghost switch (in the settings) shows ghosts.</summary>
-    public static bool Shown(Engine engine) => engine.Preferences.GetInt(GhostFiles.GhostBoolean) == 0;
+    public static bool Shown(Engine engine) => engine.Preferences.GetInt(ProgressNames.GhostBoolean) == 0;
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Chalkline.Platform.Core;
 
 namespace Chalkline.Game.Ghosts;
 
@@ -11,9 +12,6 @@ namespace Chalkline.Game.Ghosts;
 /// </summary>
 public static partial class GhostFiles
 {
-    /// <summary>The store key of the ghost switch: 0 (or none) shows the ghost, 1 hides it.</summary>
-    public const string GhostBoolean = "GhostBoolean";
-
     public const string GhostsFolder = "ghosts";
 
     public const string SolutionsFolder = "solutions";
@@ -25,7 +23,7 @@ public static partial class GhostFiles
     public static bool IsLevel(string sceneName) => LevelName().IsMatch(sceneName);
 
     /// <summary>The ghost file of the engine's level now: in the folder of its store, or null without a stored store or a level.</summary>
-    public static string? Ghost(Chalkline.Platform.Core.Engine engine)
+    public static string? Ghost(Engine engine)
     {
         string? store = engine.Preferences.FilePath;
         string? folder = store is null ? null : Path.GetDirectoryName(Path.GetFullPath(store));

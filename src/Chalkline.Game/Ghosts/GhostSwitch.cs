@@ -1,3 +1,4 @@
+using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 
 namespace Chalkline.Game.Ghosts;
@@ -13,7 +14,7 @@ public sealed class GhostSwitch : Behaviour
     public void GhostFunButton()
     {
         bool shown = !GhostCar.Shown(Engine);
-        Preferences.SetInt(GhostFiles.GhostBoolean, shown ? 0 : 1);
+        Preferences.SetInt(ProgressNames.GhostBoolean, shown ? 0 : 1);
         Preferences.Save();
         Show(shown);
     }

@@ -14,6 +14,9 @@ public static class ProgressNames
     /// <summary>0 = music on, 1 = off.</summary>
     public const string MusicBoolean = "MusicBoolean";
 
+    /// <summary>0 (or none) = the ghost car of a level's fastest win is shown, 1 = hidden.</summary>
+    public const string GhostBoolean = "GhostBoolean";
+
     /// <summary>The chosen character, 1 or 2.</summary>
     public const string SelectedChar = "SelectedChar";
 

@@ -168,9 +168,9 @@ public class PlayerAidsContentTests
         Assert.True(runner.Named("GhostOn").ActiveSelf);
 
         toggle.GhostFunButton();
-        Assert.Equal(1, store.GetInt(GhostFiles.GhostBoolean));
+        Assert.Equal(1, store.GetInt(ProgressNames.GhostBoolean));
         Assert.False(runner.Named("GhostOn").ActiveSelf);
         toggle.GhostFunButton();
-        Assert.Equal(0, store.GetInt(GhostFiles.GhostBoolean));
+        Assert.Equal(0, store.GetInt(ProgressNames.GhostBoolean));
     }
 }

@@ -112,7 +112,7 @@ public class GhostCarTests
         Assert.True(on.ActiveSelf);
 
         toggle.GhostFunButton();
-        Assert.Equal(1, settings.Engine.Preferences.GetInt(GhostFiles.GhostBoolean));
+        Assert.Equal(1, settings.Engine.Preferences.GetInt(ProgressNames.GhostBoolean));
         Assert.False(on.ActiveSelf);
         Assert.True(off.ActiveSelf);
         settings.Engine.Preferences.Commit();
