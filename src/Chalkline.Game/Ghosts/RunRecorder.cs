@@ -83,7 +83,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (saved) return;
         string? path = GhostFiles.Ghost(Engine);
-        if (path is null || (!won.SetBestTime && File.Exists(path))) return;
+        if (path is null || (!won.IsNewBest && File.Exists(path))) return;
         saved = true;
         try
         {

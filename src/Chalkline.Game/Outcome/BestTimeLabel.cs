@@ -27,6 +27,6 @@ public sealed class BestTimeLabel : Behaviour
         shown = true;
         if (!LevelRecord.TryFindPlayedLevel(Scenes.CurrentName, out int w, out int n)) return;
         if (LevelRecord.BestTime(Preferences, w, n) is not { } best) return;
-        text.Text = (goal.SetBestTime ? "New best! " : "Best ") + BestTimeText.Seconds(best);
+        text.Text = (goal.IsNewBest ? "New best! " : "Best ") + BestTimeText.Seconds(best);
     }
 }

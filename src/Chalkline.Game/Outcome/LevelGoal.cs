@@ -38,7 +38,7 @@ public abstract class LevelGoal : Behaviour
     public bool IsComplete => isLevelComplete;
 
     /// <summary>True when the win just decided set the level's best time.</summary>
-    public bool SetBestTime { get; private set; }
+    public bool IsNewBest { get; private set; }
 
     /// <summary>Raised each time a win's stars are decided, after the records are written.</summary>
     public event Action<LevelGoal>? StarsDecided;
@@ -71,7 +71,7 @@ public abstract class LevelGoal : Behaviour
             case 2: StarPicture.Show(star2); UnlockLevels(2); break;
             case 1: StarPicture.Show(star1); UnlockLevels(1); break;
         }
-        SetBestTime = LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)
+        IsNewBest = LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)
             && LevelRecord.RecordBestTime(Preferences, w, n, totalTime);
         StarsDecided?.Invoke(this);
     }

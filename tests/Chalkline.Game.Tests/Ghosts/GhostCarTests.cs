@@ -93,7 +93,7 @@ public class GhostCarTests
         var run = runs.Finish(Level, slower);
 
         Assert.Equal(kept, File.ReadAllText(runs.GhostFile(Level)));
-        Assert.False(run.Engine.FindComponent<Chalkline.Game.Outcome.LevelGoal>()!.SetBestTime);
+        Assert.False(run.Engine.FindComponent<Chalkline.Game.Outcome.LevelGoal>()!.IsNewBest);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class BestTimeTests
         level.Runner.Step(3);
 
         Assert.Equal(expected, level.Engine.Preferences.GetInt(Key));
-        Assert.Equal(setBest, level.Engine.FindComponent<LevelGoal>()!.SetBestTime);
+        Assert.Equal(setBest, level.Engine.FindComponent<LevelGoal>()!.IsNewBest);
     }
 
     [Fact]
