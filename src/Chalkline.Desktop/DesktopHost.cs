@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chalkline.Desktop.Backends;
+using Chalkline.Desktop.View;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
@@ -68,13 +69,15 @@ public static class DesktopHost
             Log = log,
             Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
             Services = new AppServices(log, dataFolder, new SystemLinkOpener()),
-            ScreenWidth = options.Size.Width,
-            ScreenHeight = options.Size.Height,
+            // The game's screen is the 16:9 view at every window size, headless too, so a run
+            // repeats whatever size it was made at.
+            ScreenWidth = ViewFit.ViewWidth,
+            ScreenHeight = ViewFit.ViewHeight,
         };
 
         if (options.Headless)
         {
-            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
+            engineOptions.Graphics = new HeadlessGraphics(ViewFit.ViewWidth, ViewFit.ViewHeight);
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, window: null);
         }
@@ -86,16 +89,18 @@ public static class DesktopHost
         }
         var graphics = new RaylibGraphics(content, log);
         var audio = new RaylibAudio(log);
+        var input = new RaylibInput();
         try
         {
             engineOptions.Graphics = graphics;
             engineOptions.Audio = audio;
-            engineOptions.InputSource = new RaylibInput();
+            engineOptions.InputSource = input;
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally
         {
+            input.Dispose();
             audio.Dispose();
             graphics.Dispose();
             GameWindow.Close();
