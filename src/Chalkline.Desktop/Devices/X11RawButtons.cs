@@ -37,9 +37,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         {
             nint display = XOpenDisplay(0);
             if (display == 0) return null;
-            int major = 2, minor = 0;
+            // From 2.1 raw events reach every client even while another holds a grab (the window
+            // holds one from a press to its release); asking for 2.0 loses each release.
+            int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
-                || XIQueryVersion(display, ref major, ref minor) != 0)
+                || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
                 XCloseDisplay(display);
                 return null;
