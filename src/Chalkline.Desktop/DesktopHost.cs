@@ -82,7 +82,7 @@ public static class DesktopHost
             return Play(engine, options, dataFolder, stop, window: null);
         }
 
-        if (!GameWindow.Open(options.Size, options.Fullscreen))
+        if (!GameWindow.Open(options.Size, FullscreenSwitch.AtStart(options.Fullscreen, engineOptions.Preferences)))
         {
             log.Write("The window could not be opened (is there a display?)");
             return ExitCode.NoWindow;
@@ -181,6 +181,11 @@ public static class DesktopHost
             engine.RunFrame(delta);
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
+            if (window is not null && FullscreenSwitch.Requested(engine.Input))
+            {
+                GameWindow.ToggleFullscreen();
+                FullscreenSwitch.Remember(engine.Preferences, GameWindow.IsFullscreen);
+            }
             if (window is not null && engine.Input.KeyDown(Key.F12))
             {
                 string name = "screenshot-" + engine.Services.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

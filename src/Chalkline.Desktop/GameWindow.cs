@@ -21,6 +21,12 @@ public static class GameWindow
         return true;
     }
 
+    /// <summary>The window covers its screen (borderless, at the screen's size: switching is quick and the desktop stays as it was).</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and fullscreen; the window comes back at its old size and place.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Real seconds the last frame took.</summary>

@@ -42,6 +42,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         while ((key = Raylib.GetKeyPressed()) != 0) keyFeed.Pressed(FromRaylib((KeyboardKey)key));
         foreach (var (ours, raylibKey) in Keys) keyFeed.Report(state, ours, Raylib.IsKeyDown(raylibKey));
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
+        if (Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Alt, true);
 
         var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = fit.ToView(Raylib.GetMousePosition());
@@ -53,10 +54,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         PollTouches(state, fit);
     }
 
-    /// <summary>Our key for raylib's, or <see cref="Key.None"/>; the keypad's Enter is Enter.</summary>
+    /// <summary>Our key for raylib's, or <see cref="Key.None"/>; the keypad's Enter is Enter, either Alt is Alt.</summary>
     internal static Key FromRaylib(KeyboardKey key)
     {
         if (key == KeyboardKey.KpEnter) return Key.Enter;
+        if (key == KeyboardKey.RightAlt) return Key.Alt;
         foreach (var (ours, raylibKey) in Keys)
             if (raylibKey == key) return ours;
         return Key.None;
@@ -105,6 +107,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Alt, KeyboardKey.LeftAlt),
         };
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
