@@ -97,6 +97,8 @@ public sealed class PhoneBridge : IEngineSystem
                 engine.Log.Write($"Share refused: {path} is not a picture in the data folder");
                 return;
             }
+            // Said first: the picture is saved whether or not a program takes it.
+            engine.Services.Notices.Show("Picture saved to " + path);
             try
             {
                 engine.Services.LinkOpener.Open(path);
