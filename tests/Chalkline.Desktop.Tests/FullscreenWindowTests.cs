@@ -24,8 +24,7 @@ public sealed class FullscreenWindowTests : IDisposable
         var first = Start(screen, data);
         Assert.Equal((1280, 800), Size(screen, first.Window));
         screen.Xdotool("key", "--window", first.Window, "F11");
-        Thread.Sleep(800);
-        Assert.Equal((1920, 1080), Size(screen, first.Window));
+        Assert.Equal((1920, 1080), SizeOnceSettled(screen, first.Window, s => s == (1920, 1080)));
         Stop(first.Program);
         Assert.Equal(1, Kept(data));
 
@@ -33,8 +32,7 @@ public sealed class FullscreenWindowTests : IDisposable
         var second = Start(screen, data);
         Assert.Equal((1920, 1080), Size(screen, second.Window));
         screen.Xdotool("key", "--window", second.Window, "alt+Return");
-        Thread.Sleep(800);
-        Assert.NotEqual((1920, 1080), Size(screen, second.Window));
+        Assert.NotEqual((1920, 1080), SizeOnceSettled(screen, second.Window, s => s != (1920, 1080)));
         Stop(second.Program);
         Assert.Equal(0, Kept(data));
 
@@ -48,15 +46,27 @@ public sealed class FullscreenWindowTests : IDisposable
     {
         var program = ProgramProcess.StartOn(screen.Display, new[] { "--scene", "MainMenu", "--size", "1280x800", "--data-dir", data, "--frames", "100000" }.Concat(extra));
         string window = screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1200);
+        screen.WaitForPicture(window, TimeSpan.FromSeconds(60));
         return (program, window);
+    }
+
+    /// <summary>The window's size once it is as expected, or as it is after a generous wait (a busy machine switches slowly).</summary>
+    private static (int, int) SizeOnceSettled(VirtualScreen screen, string window, Func<(int, int), bool> expected)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        var size = Size(screen, window);
+        while (!expected(size) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(200);
+            size = Size(screen, window);
+        }
+        return size;
     }
 
     private static (int, int) Size(VirtualScreen screen, string window)
     {
-        string shell = screen.Xdotool("getwindowgeometry", "--shell", window);
-        int Value(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        var (_, _, width, height) = screen.Geometry(window);
+        return (width, height);
     }
 
     private static int Kept(string data)

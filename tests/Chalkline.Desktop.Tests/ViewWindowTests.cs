@@ -61,8 +61,7 @@ public sealed class ViewWindowTests : IDisposable
             string dump = Path.Combine(folder, $"menu-{w}x{h}.json");
             using var screen = VirtualScreen.Start(w, h);
             var program = ProgramProcess.StartOn(screen.Display, Arguments("--scene", "MainMenu", "--size", $"{w}x{h}", "--dump", dump, "--frames", "100000"));
-            screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30));
-            Thread.Sleep(1500);
+            screen.WaitForPicture(screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30)), TimeSpan.FromSeconds(60));
             // Start is at (640, 400) of the view; in the margin straight beside or above it nothing is pressed.
             var start = ToWindow(fit, 640, 400);
             var beside = fit.Left > 0 ? ((int)(fit.Left / 2), start.Y) : (start.X, (int)(fit.Top / 2));
@@ -82,8 +81,7 @@ public sealed class ViewWindowTests : IDisposable
             string dump = Path.Combine(folder, $"margin-{w}x{h}.json");
             using var screen = VirtualScreen.Start(w, h);
             var program = ProgramProcess.StartOn(screen.Display, Arguments("--scene", "MainMenu", "--size", $"{w}x{h}", "--dump", dump, "--frames", "100000"));
-            screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30));
-            Thread.Sleep(1500);
+            screen.WaitForPicture(screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30)), TimeSpan.FromSeconds(60));
             var start = ToWindow(fit, 640, 400);
             if (fit.Left > 0) screen.Click((int)(fit.Left / 2), start.Y, holdMs: 0);
             else screen.Click(start.X, (int)(fit.Top / 2), holdMs: 0);
@@ -124,8 +122,7 @@ public sealed class ViewWindowTests : IDisposable
         string shot = Path.Combine(folder, $"{scene}-{w}x{h}.png");
         using var screen = VirtualScreen.Start(w, h);
         var program = ProgramProcess.StartOn(screen.Display, Arguments("--scene", scene, "--size", $"{w}x{h}", "--screenshot", shot, "--frames", "100000"));
-        screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1500);
+        screen.WaitForPicture(screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30)), TimeSpan.FromSeconds(60));
         wholeScreen = screen.Grab();
         var result = Stop(program);
         Assert.True(result.ExitCode == 0, $"{w}x{h}: exit {result.ExitCode}: {result.Errors}");

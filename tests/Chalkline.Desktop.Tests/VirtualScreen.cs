@@ -76,6 +76,49 @@ internal sealed partial class VirtualScreen : IDisposable
         throw new TimeoutException($"No window titled {title} showed on {Display}");
     }
 
+    /// <summary>
+    /// Waits until the window shows the game (most of it is no longer the black of a window not
+    /// yet drawn), then a little more, so input goes to a running scene however busy the machine is.
+    /// </summary>
+    public void WaitForPicture(string window, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            var (left, top, width, height) = Geometry(window);
+            var pixels = Grab();
+            int black = 0, seen = 0;
+            for (int y = Math.Max(0, top); y < Math.Min(Height, top + height); y += 7)
+            {
+                for (int x = Math.Max(0, left); x < Math.Min(Width, left + width); x += 7)
+                {
+                    seen++;
+                    if (pixels[y * Width + x] == 0x000000FF) black++;
+                }
+            }
+            if (seen > 0 && black < seen / 4)
+            {
+                Thread.Sleep(700);
+                return;
+            }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"The window on {Display} showed no picture within {timeout.TotalSeconds} s");
+    }
+
+    /// <summary>A window's place and size on the screen.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        string shell = Xdotool("getwindowgeometry", "--shell", window);
+        int Value(string name)
+        {
+            foreach (var line in shell.Split('\n'))
+                if (line.StartsWith(name + "=", StringComparison.Ordinal)) return int.Parse(line[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            return 0;
+        }
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
     /// <summary>A real click: the pointer moves there, the button is held for <paramref name="holdMs"/> and released (0: both at once).</summary>
     public void Click(int x, int y, int holdMs = 80)
     {
