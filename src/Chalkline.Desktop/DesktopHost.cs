@@ -129,6 +129,16 @@ public static class DesktopHost
             return ExitCode.SceneNotLoaded;
         }
 
+        if (window is not null)
+        {
+            // A first frame that takes no time, drawn while the window is still hidden: it uploads
+            // the scene's meshes and textures, which takes most of a second, so the frames the player
+            // sees come at their pace from the first and a drag started at once keeps its start.
+            // Replays and recordings count frames from the first and skip it.
+            window.Prepare(SharedTextures(engine));
+            if (!options.FixedFrameTime) engine.RunFrame(0f);
+            GameWindow.Show();
+        }
         RunFrames(engine, options, dataFolder, stop, window);
 
         int status = ExitCode.Ok;
@@ -177,7 +187,8 @@ public static class DesktopHost
                 window.AmbientLight = engine.Scenes.Current?.AmbientLight ?? window.AmbientLight;
             }
 
-            float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            // The first frame's real time would be the whole start-up: the level's clock starts with a plain frame instead.
+            float delta = options.FixedFrameTime || window is null || frame == 0 ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
             engine.RunFrame(delta);
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
@@ -192,6 +203,12 @@ public static class DesktopHost
                 window.RequestScreenshot(Path.Combine(dataFolder, name));
             }
         }
+    }
+
+    private static IEnumerable<Texture> SharedTextures(Engine engine)
+    {
+        foreach (string name in engine.Assets.Names<Texture>())
+            if (engine.Assets.Find<Texture>(name) is { } texture) yield return texture;
     }
 
     private static void PrepareFolder(string file)

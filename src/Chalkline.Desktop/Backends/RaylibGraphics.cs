@@ -380,6 +380,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         return slot.IsValid ? slot.Texture : white;
     }
 
+    /// <summary>Puts textures on the graphics card ahead of their first use (a first stroke would otherwise stall its frame).</summary>
+    public void Prepare(IEnumerable<PlatformTexture> prepared)
+    {
+        foreach (var texture in prepared) Resolve(texture);
+    }
+
     // ---- screen --------------------------------------------------------------------------
 
     public void FillRect(RectangleF rect, Chalkline.Platform.Rendering.Color color)
