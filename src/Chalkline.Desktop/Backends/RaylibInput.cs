@@ -52,7 +52,37 @@ public sealed class RaylibInput : IInputSource, IDisposable
         pointer.Report(state, mouse, onView, Raylib.IsMouseButtonDown(MouseButton.Left), rawButtons is null ? null : transitions);
 
         PollTouches(state, fit);
+        PollGamepad(state);
     }
+
+    private static readonly (PadButton Ours, GamepadButton Raylib)[] PadButtons =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    };
+
+    /// <summary>A stick this close to its centre is at rest (worn sticks drift).</summary>
+    private const float DeadZone = 0.2f;
+
+    /// <summary>The first gamepad: buttons as they are, the stick with up positive, the triggers 0 (released) to 1.</summary>
+    private static void PollGamepad(InputState state)
+    {
+        bool present = Raylib.IsGamepadAvailable(0);
+        foreach (var (ours, raylibButton) in PadButtons)
+            state.SetPadButton(ours, present && Raylib.IsGamepadButtonDown(0, raylibButton));
+        float x = present ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0;
+        float y = present ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0;
+        state.SetPadAxis(PadAxis.LeftStickX, MathF.Abs(x) < DeadZone ? 0 : x);
+        state.SetPadAxis(PadAxis.LeftStickY, MathF.Abs(y) < DeadZone ? 0 : y);
+        state.SetPadAxis(PadAxis.LeftTrigger, present ? Trigger(GamepadAxis.LeftTrigger) : 0);
+        state.SetPadAxis(PadAxis.RightTrigger, present ? Trigger(GamepadAxis.RightTrigger) : 0);
+    }
+
+    // The library reports a trigger from -1 (released) to 1 (pulled).
+    private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(0, axis) + 1f) / 2f, 0f, 1f);
 
     /// <summary>Our key for raylib's, or <see cref="Key.None"/>; the keypad's Enter is Enter, either Alt is Alt.</summary>
     internal static Key FromRaylib(KeyboardKey key)

@@ -40,6 +40,7 @@ public sealed class Engine
         Assets = options.Assets ?? new AssetLibrary();
         Scenes = new SceneManager(this, options.Catalog ?? new CodeSceneCatalog());
         AddSystem(Services.Notices);
+        AddSystem(new UI.PadNavigator());
     }
 
     public Clock Clock { get; }
