@@ -79,7 +79,7 @@ public static class DesktopHost
         {
             engineOptions.Graphics = new HeadlessGraphics(ViewFit.ViewWidth, ViewFit.ViewHeight);
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
-            return Play(engine, options, dataFolder, stop, window: null);
+            return Play(engine, options, dataFolder, stop, window: null, input: null);
         }
 
         if (!GameWindow.Open(options.Size, FullscreenSwitch.AtStart(options.Fullscreen, engineOptions.Preferences)))
@@ -96,7 +96,7 @@ public static class DesktopHost
             engineOptions.Audio = audio;
             engineOptions.InputSource = input;
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
-            return Play(engine, options, dataFolder, stop, graphics);
+            return Play(engine, options, dataFolder, stop, graphics, input);
         }
         finally
         {
@@ -107,7 +107,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
     {
         var log = engine.Log;
         string? scene = options.Scene ?? (engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null);
@@ -139,7 +139,7 @@ public static class DesktopHost
             if (!options.FixedFrameTime) engine.RunFrame(0f);
             GameWindow.Show();
         }
-        RunFrames(engine, options, dataFolder, stop, window);
+        RunFrames(engine, options, dataFolder, stop, window, input);
 
         int status = ExitCode.Ok;
         if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
@@ -169,7 +169,7 @@ public static class DesktopHost
         return status;
     }
 
-    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
     {
         int frames = options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < frames; frame++)
@@ -192,7 +192,7 @@ public static class DesktopHost
             engine.RunFrame(delta);
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
-            if (window is not null && FullscreenSwitch.Requested(engine.Input))
+            if (window is not null && FullscreenSwitch.Requested(engine.Input, input is { AltEnter: true }))
             {
                 GameWindow.ToggleFullscreen();
                 FullscreenSwitch.Remember(engine.Preferences, GameWindow.IsFullscreen);

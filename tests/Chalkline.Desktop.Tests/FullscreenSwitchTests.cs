@@ -9,26 +9,26 @@ namespace Chalkline.Desktop.Tests;
 /// <summary>Which key presses switch fullscreen, and what the preferences keep of it.</summary>
 public class FullscreenSwitchTests
 {
-    // Each case: the keys that went down since the last frame (the key queue), the keys held at the poll.
+    // Each case: the keys that went down since the last frame (the key queue, in order), the keys held at the poll.
     [Theory]
-    [InlineData("F11", "", true)]
-    [InlineData("Alt Enter", "", true)]          // a quick Alt+Enter: every key already up again
-    [InlineData("Enter", "Alt", true)]           // Alt held from before
-    [InlineData("Enter", "", false)]             // Enter alone is the game's
-    [InlineData("Alt", "", false)]
-    [InlineData("F12", "", false)]
-    public void The_switch_keys(string pressed, string held, bool switches)
+    [InlineData("F11", "", true, false)]
+    [InlineData("Alt Enter", "", true, false)]     // a quick Alt+Enter: every key already up again
+    [InlineData("Enter", "Alt", true, false)]      // Alt held from before
+    [InlineData("Enter Alt", "", false, true)]     // Alt after Enter: Enter was the game's
+    [InlineData("Enter", "", false, true)]         // Enter alone is the game's (Go)
+    [InlineData("Alt", "", false, false)]
+    [InlineData("F12", "", false, false)]
+    public void The_switch_keys_and_what_the_game_sees_of_enter(string pressed, string held, bool switches, bool gameSeesEnter)
     {
         var state = new InputState();
         var feed = new KeyFeed();
         var heldKeys = Parse(held);
-        // A key held from before went down in an earlier frame.
         state.BeginFrame();
-        foreach (var k in heldKeys) state.SetKey(k, true);
-        state.BeginFrame();
+        feed.BeginFrame(heldKeys.Contains(Key.Alt));
         foreach (var k in Parse(pressed)) feed.Pressed(k);
         foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) feed.Report(state, k, heldKeys.Contains(k));
-        Assert.Equal(switches, FullscreenSwitch.Requested(state));
+        Assert.Equal(switches, FullscreenSwitch.Requested(state, feed.AltEnter));
+        Assert.Equal(gameSeesEnter, state.KeyDown(Key.Enter));
     }
 
     [Fact]

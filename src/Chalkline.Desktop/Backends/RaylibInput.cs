@@ -32,6 +32,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
     private readonly List<bool> transitions = new();
 
+    /// <summary>Alt+Enter was pressed since the last frame (the window's fullscreen switch; the game did not see that Enter).</summary>
+    public bool AltEnter { get; private set; }
+
     /// <summary>True when button presses come one by one from the display, not from the polled state.</summary>
     public bool SeesEveryClick => rawButtons is not null;
 
@@ -39,10 +42,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
     {
         state.BeginFrame();
         int key;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        keyFeed.BeginFrame(alt);
         while ((key = Raylib.GetKeyPressed()) != 0) keyFeed.Pressed(FromRaylib((KeyboardKey)key));
         foreach (var (ours, raylibKey) in Keys) keyFeed.Report(state, ours, Raylib.IsKeyDown(raylibKey));
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter) && !alt) state.SetKey(Key.Enter, true);
         if (Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Alt, true);
+        AltEnter = keyFeed.AltEnter;
 
         var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = fit.ToView(Raylib.GetMousePosition());

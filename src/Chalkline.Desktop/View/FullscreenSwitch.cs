@@ -16,9 +16,8 @@ public static class FullscreenSwitch
     /// <summary>Whether the program starts in fullscreen.</summary>
     public static bool AtStart(bool asked, Preferences preferences) => asked || preferences.GetInt(PreferenceKey) == 1;
 
-    /// <summary>True in a frame where the player asked to switch (Alt may have gone down in the same frame as Enter).</summary>
-    public static bool Requested(InputState input) =>
-        input.KeyDown(Key.F11) || (input.KeyDown(Key.Enter) && (input.KeyHeld(Key.Alt) || input.KeyDown(Key.Alt)));
+    /// <summary>True in a frame where the player asked to switch: F11, or Alt+Enter (which the window keeps from the game).</summary>
+    public static bool Requested(InputState input, bool altEnter) => altEnter || input.KeyDown(Key.F11);
 
     /// <summary>Keeps the new choice; the write is committed with the game's own.</summary>
     public static void Remember(Preferences preferences, bool fullscreen) => preferences.SetInt(PreferenceKey, fullscreen ? 1 : 0);
