@@ -37,7 +37,8 @@ public sealed class PadNavigator : IFrameStartSystem, IRenderSystem, ISceneSwitc
     {
         var input = engine.Input;
         var ui = engine.FindSystem<UiSystem>();
-        if (ui is not null) ui.CollectPressable(pressable);
+        // The buttons are only looked at while a pad is in use: a frame without one costs nothing.
+        if (ui is not null && (Focused is not null || pressed is not null || PadInUse(input))) ui.CollectPressable(pressable);
         else pressable.Clear();
         if (Focused is not null && (IndexOf(Focused) < 0 || input.MousePosition != mouseBefore)) Focused = null;
         mouseBefore = input.MousePosition;
@@ -68,6 +69,18 @@ public sealed class PadNavigator : IFrameStartSystem, IRenderSystem, ISceneSwitc
         // With no focus shown, A is Go.
         input.SetKeyFromPad(Key.Space, input.PadHeld(PadButton.A) && pressed is null && Focused is null);
     }
+
+    private static bool PadInUse(InputState input)
+    {
+        foreach (var b in Buttons)
+            if (input.PadHeld(b) || input.PadUp(b)) return true;
+        foreach (var a in Axes)
+            if (input.PadAxisValue(a) != 0) return true;
+        return false;
+    }
+
+    private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
+    private static readonly PadAxis[] Axes = Enum.GetValues<PadAxis>();
 
     private static bool Pushed(float now, float before, int sign) => now * sign > Threshold && before * sign <= Threshold;
 
