@@ -53,6 +53,43 @@ public sealed class ViewWindowTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_window_resized_while_playing_keeps_the_view_fitted()
+    {
+        using var screen = VirtualScreen.Start(1920, 1080);
+        var program = ProgramProcess.StartOn(screen.Display, Arguments("--scene", "Level1.2", "--size", "1280x720", "--frames", "100000"));
+        string window = screen.WaitForWindow("Chalkline", TimeSpan.FromSeconds(30));
+        screen.WaitForPicture(window, TimeSpan.FromSeconds(60));
+        screen.Xdotool("windowsize", window, "900", "900");
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (screen.Geometry(window) is var g && (g.Width, g.Height) != (900, 900) && DateTime.UtcNow < until) Thread.Sleep(200);
+        Thread.Sleep(1500);
+        var (left, top, w, h) = screen.Geometry(window);
+        Assert.Equal((900, 900), (w, h));
+        var pixels = screen.Grab();
+        var fit = ViewFit.For(w, h);
+        int wrong = 0, margins = 0, drawn = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                uint p = pixels[(top + y) * screen.Width + left + x];
+                bool inView = x >= fit.Left && x < fit.Left + fit.Width && y >= fit.Top && y < fit.Top + fit.Height;
+                if (inView)
+                {
+                    if (p != Margin) drawn++;
+                    continue;
+                }
+                margins++;
+                if (p != Margin) wrong++;
+            }
+        }
+        var result = Stop(program);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.True(wrong == 0, $"{wrong} of {margins} margin pixels are not the board's colour after the resize");
+        Assert.True(drawn > fit.Width * fit.Height / 2, "the fitted view is not drawn after the resize");
+    }
+
+    [VirtualScreenFact]
     public void A_click_in_the_margin_does_nothing_and_a_quick_click_on_the_view_presses_start()
     {
         foreach (var (w, h) in new[] { (800, 600), (2560, 1080) })

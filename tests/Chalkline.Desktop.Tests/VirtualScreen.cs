@@ -10,7 +10,8 @@ namespace Chalkline.Desktop.Tests;
 /// </summary>
 internal sealed partial class VirtualScreen : IDisposable
 {
-    private static int nextDisplay = 60 + Environment.ProcessId % 200;
+    // Far above the numbers xvfb-run -a takes (from 99 up), so runs of both never meet.
+    private static int nextDisplay = 400 + Environment.ProcessId % 400;
     private readonly Process server;
 
     private VirtualScreen(Process server, string display, int width, int height)
@@ -37,16 +38,17 @@ internal sealed partial class VirtualScreen : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int number = Interlocked.Increment(ref nextDisplay);
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
+            // A lock of a live server means the number is taken; a stale one Xvfb clears itself.
+            if (LockHeldByLiveServer(number)) continue;
             var info = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             var server = Process.Start(info)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return new VirtualScreen(server, $":{number}", width, height);
-            if (!server.HasExited) server.Kill();
+            while (DateTime.UtcNow < until && !server.HasExited && !Answers($":{number}")) Thread.Sleep(50);
+            if (!server.HasExited && Answers($":{number}")) return new VirtualScreen(server, $":{number}", width, height);
+            Terminate(server);
         }
         throw new InvalidOperationException("No virtual screen could be started");
     }
@@ -172,13 +174,46 @@ internal sealed partial class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        Terminate(server);
+        server.Dispose();
+    }
+
+    /// <summary>Ends the server with SIGTERM, so it removes its lock and socket (a killed one leaves them behind).</summary>
+    private static void Terminate(Process server)
+    {
         try
         {
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit(5000);
+            if (server.HasExited) return;
+            using (var signal = Process.Start("kill", new[] { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+                signal.WaitForExit();
+            if (!server.WaitForExit(5000)) server.Kill();
         }
         catch (InvalidOperationException) { }
-        server.Dispose();
+    }
+
+    private static bool Answers(string display)
+    {
+        nint d = XOpenDisplay(display);
+        if (d == 0) return false;
+        XCloseDisplay(d);
+        return true;
+    }
+
+    private static bool LockHeldByLiveServer(int number)
+    {
+        try
+        {
+            string text = File.ReadAllText($"/tmp/.X{number}-lock").Trim();
+            return int.TryParse(text, out int pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private static string? Which(string program)

@@ -491,7 +491,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         float right = MathF.Ceiling(viewport.X + (r.X + MathF.Max(0, r.Width)) * scale);
         float bottom = MathF.Floor(viewport.Y + (Height - r.Y - MathF.Max(0, r.Height)) * scale);
         float top = MathF.Ceiling(viewport.Y + (Height - r.Y) * scale);
-        Rlgl.Scissor((int)left, (int)bottom, (int)(right - left), (int)(top - bottom));
+        // Never past the view: its width and height are rounded apart, so one scale can overshoot a row.
+        left = MathF.Max(left, viewport.X);
+        bottom = MathF.Max(bottom, viewport.Y);
+        right = MathF.Min(right, viewport.X + viewport.Width);
+        top = MathF.Min(top, viewport.Y + viewport.Height);
+        Rlgl.Scissor((int)left, (int)bottom, (int)MathF.Max(0, right - left), (int)MathF.Max(0, top - bottom));
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
