@@ -24,6 +24,7 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
+        if (options.CheckLevels is { } levels) return CheckLevels(levels);
         string dataFolder = Path.GetFullPath(options.DataDir ?? AppServices.DefaultDataFolder());
         try
         {
@@ -51,6 +52,16 @@ public static class DesktopHost
             log.Write($"Chalkline stopped after an unexpected error: {e}");
             return ExitCode.Crashed;
         }
+    }
+
+    private static int CheckLevels(IReadOnlyList<string> levels)
+    {
+        if (!ContentFolder.TryLocate(null, out var found, out var missing))
+        {
+            Console.Error.WriteLine(missing ?? "No content folder found");
+            return ExitCode.SceneNotLoaded;
+        }
+        return LevelCheck.Run(found!, levels, Console.Out, Console.Error);
     }
 
     private static int RunWithLog(DesktopOptions options, string dataFolder, Log log, StopSignal stop)
@@ -124,7 +135,9 @@ public static class DesktopHost
             return ExitCode.SceneNotLoaded;
         }
 
-        RunFrames(engine, options, dataFolder, stop, window);
+        var stats = options.Stats is null ? null : new RunStats();
+        stats?.Start(engine);
+        RunFrames(engine, options, dataFolder, stop, window, stats);
 
         int status = ExitCode.Ok;
         if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
@@ -149,12 +162,26 @@ public static class DesktopHost
                 status = ExitCode.OutputNotWritten;
             }
         }
+        if (options.Stats is { } statsFile && stats is not null)
+        {
+            try
+            {
+                PrepareFolder(statsFile);
+                stats.Write(statsFile);
+                log.Write($"Run statistics written to {statsFile}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Write($"The run statistics could not be written to {statsFile}: {e.Message}");
+                status = ExitCode.OutputNotWritten;
+            }
+        }
         engine.Shutdown();
         log.Write("Chalkline stopped");
         return status;
     }
 
-    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RunStats? stats)
     {
         int frames = options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < frames; frame++)
@@ -173,7 +200,9 @@ public static class DesktopHost
             }
 
             float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            stats?.BeginFrame();
             engine.RunFrame(delta);
+            stats?.EndFrame();
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
             if (window is not null && engine.Input.KeyDown(Key.F12))

@@ -29,6 +29,12 @@ public sealed record DesktopOptions
     /// <summary>State of every object at the end, as JSON.</summary>
     public string? Dump { get; init; }
 
+    /// <summary>Frame times, allocations and collections of the run, written as JSON at the end.</summary>
+    public string? Stats { get; init; }
+
+    /// <summary>Check the shipped solutions of these levels (empty: every level) instead of playing; null: play.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
+
     /// <summary>Frames run at a fixed 1/60 s: headless and while a replay plays, so runs repeat exactly.</summary>
     public bool FixedFrameTime => Headless || Replay is not null || Record is not null;
 }
