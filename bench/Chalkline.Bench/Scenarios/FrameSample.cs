@@ -24,17 +24,25 @@ public sealed class FrameSample
 
     public void FrameStart() => start = Stopwatch.GetTimestamp();
 
-    public void FrameEnd() => ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    public void FrameEnd()
+    {
+        ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        for (int g = 0; g < 3; g++) collectionsAtEnd[g] = GC.CollectionCount(g);
+    }
+
+    private readonly int[] collectionsAtEnd = new int[3];
+    private long bytesAtEnd;
 
     public string Report(string label)
     {
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long bytes = bytesAtEnd - allocated;
         var sorted = ms.ToArray();
         Array.Sort(sorted);
         double P(double share) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
         return string.Create(CultureInfo.InvariantCulture,
             $"{label}: {sorted.Length} frames, p50 {P(0.5):F3} ms, p95 {P(0.95):F3} ms, p99 {P(0.99):F3} ms, max {P(1):F3} ms, " +
-            $"{bytes / Math.Max(1, sorted.Length)} B/frame, gc {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]}") + Sections();
+            $"{bytes / Math.Max(1, sorted.Length)} B/frame, gc {collectionsAtEnd[0] - collections[0]}/{collectionsAtEnd[1] - collections[1]}/{collectionsAtEnd[2] - collections[2]}") + Sections();
     }
 
     private string Sections()

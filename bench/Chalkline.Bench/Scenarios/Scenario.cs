@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Chalkline.Bench.Scenarios;
 
 /// <summary>The frame-time scenarios by name.</summary>
@@ -9,10 +11,13 @@ public static class Scenario
         switch (name)
         {
             case "strokes-at-rest":
-                StrokesAtRest.Run(args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : new[] { 10, 40, 100 });
+                StrokesAtRest.Run(args.Length > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 10, 40, 100 });
+                break;
+            case "long-stroke":
+                LongStroke.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000, args.Contains("--child"));
                 break;
             default:
-                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...]");
+                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS]");
                 break;
         }
     }
