@@ -4,6 +4,7 @@ using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Scenes;
 using Chalkline.Platform.Services;
 using Chalkline.Platform.Storage;
 
@@ -90,27 +91,44 @@ public static class DesktopHost
             return Play(engine, options, dataFolder, stop, window: null);
         }
 
+        // The engine is made on a worker thread while the window opens (it touches no window backend
+        // until it is handed them below); the sound card and the sounds are made on worker threads
+        // too. None of them holds up the first frame.
+        var audio = new OpeningAudio(log);
+        _ = Chalkline.Game.Sounds.GameSounds.StartMaking();
+        var making = Task.Run(() => MakeEngine(engineOptions, content, options.Scene));
         if (!GameWindow.Open(options.Size, options.Fullscreen))
         {
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+            audio.Dispose();
             log.Write("The window could not be opened (is there a display?)");
             return ExitCode.NoWindow;
         }
-        var graphics = new RaylibGraphics(content, log);
-        var audio = new RaylibAudio(log);
+        RaylibGraphics? graphics = null;
         try
         {
-            engineOptions.Graphics = graphics;
-            engineOptions.Audio = audio;
-            engineOptions.InputSource = new RaylibInput();
-            var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+            var engine = making.GetAwaiter().GetResult();
+            graphics = new RaylibGraphics(content, log);
+            engine.Graphics = graphics;
+            engine.Audio = audio;
+            engine.InputSource = new RaylibInput();
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally
         {
             audio.Dispose();
-            graphics.Dispose();
+            graphics?.Dispose();
             GameWindow.Close();
         }
+    }
+
+    /// <summary>The game's engine, and its first scene read once, so the reading code is compiled before the scene is loaded.</summary>
+    private static Engine MakeEngine(EngineOptions engineOptions, string content, string? scene)
+    {
+        var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+        scene ??= engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null;
+        if (scene is not null && engineOptions.Catalog is ContentSceneCatalog catalog) catalog.CheckScene(scene);
+        return engine;
     }
 
     private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)

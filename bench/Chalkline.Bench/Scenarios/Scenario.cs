@@ -16,8 +16,14 @@ public static class Scenario
             case "long-stroke":
                 LongStroke.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000, args.Contains("--child"));
                 break;
+            case "window-startup":
+                WindowStartup.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "chalkline"));
+                break;
+            case "bare-window":
+                WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
+                break;
             default:
-                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS]");
+                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES]");
                 break;
         }
     }
