@@ -86,7 +86,8 @@ public static class DesktopHost
 
         if (options.Headless)
         {
-            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
+            // Nobody sees a headless run's world: its camera passes are skipped (the UI is still laid out).
+            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height) { ShowsWorld = false };
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, window: null);
         }

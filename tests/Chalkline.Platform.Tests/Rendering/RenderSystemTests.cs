@@ -45,6 +45,25 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void A_surface_that_shows_no_world_gets_no_camera_pass_and_no_renderer_draws()
+    {
+        var runner = TestScenes.Run(s =>
+        {
+            AddCamera(s, "Main", 0f);
+            AddProbe(s, "shown");
+        });
+        runner.Engine.Graphics = new HeadlessGraphics { ShowsWorld = false };
+        Probe.Order.Clear();
+
+        runner.Step();
+
+        Assert.Empty(Probe.Order);
+        runner.Engine.Graphics = new HeadlessGraphics();
+        runner.Step();
+        Assert.Equal(new[] { "shown" }, Probe.Order);
+    }
+
+    [Fact]
     public void Cameras_draw_by_depth_and_only_visible_renderers_of_active_objects_are_drawn()
     {
         Camera off = null!;
