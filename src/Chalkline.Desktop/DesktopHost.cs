@@ -123,10 +123,14 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>The game's engine, and its first scene read once, so the reading code is compiled before the scene is loaded.</summary>
+    /// <summary>
+    /// The game's engine with its pictures painted (they are made on first use, which would be the
+    /// first frame), and its first scene read once, so the reading code is compiled before the scene is loaded.
+    /// </summary>
     private static Engine MakeEngine(EngineOptions engineOptions, string content, string? scene)
     {
         var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+        foreach (var name in engine.Assets.Names<Texture>().ToList()) _ = engine.Assets.Find<Texture>(name)?.Pixels;
         scene ??= engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null;
         if (scene is not null && engineOptions.Catalog is ContentSceneCatalog catalog) catalog.CheckScene(scene);
         return engine;

@@ -22,8 +22,11 @@ public static class Scenario
             case "bare-window":
                 WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
                 break;
+            case "headless-startup":
+                HeadlessStartup.Run();
+                break;
             default:
-                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES]");
+                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES], headless-startup");
                 break;
         }
     }
