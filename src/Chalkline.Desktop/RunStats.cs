@@ -70,6 +70,11 @@ public sealed class RunStats
             foreach (var s in Sections)
                 w.WriteNumber(s.ToString().ToLowerInvariant(), Round(timings.Frames > 0 ? timings.TotalMilliseconds(s) / timings.Frames : 0));
             w.WriteEndObject();
+            // Managed bytes a frame per section (on the engine's thread).
+            w.WriteStartObject("sectionBytes");
+            foreach (var s in Sections)
+                w.WriteNumber(s.ToString().ToLowerInvariant(), timings.Frames > 0 ? timings.AllocatedBytes(s) / timings.Frames : 0);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

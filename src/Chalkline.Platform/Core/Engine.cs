@@ -123,6 +123,7 @@ public sealed class Engine
         var timings = Timings;
         timings?.BeginFrame();
         long mark = Stopwatch.GetTimestamp();
+        long allocated = timings is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         Clock.BeginFrame(realDelta);
 
         Phase = FramePhase.Input;
@@ -136,11 +137,11 @@ public sealed class Engine
         Phase = FramePhase.SceneSwitch;
         Scenes.Advance();
         Lifecycle.RunStarts();
-        Lap(timings, FrameSection.Engine, ref mark);
+        Lap(timings, FrameSection.Engine, ref mark, ref allocated);
 
         Phase = FramePhase.FixedSteps;
         RunFixedSteps();
-        Lap(timings, FrameSection.Physics, ref mark);
+        Lap(timings, FrameSection.Physics, ref mark, ref allocated);
 
         Phase = FramePhase.Pointer;
         foreach (var p in pointerSystems)
@@ -148,17 +149,17 @@ public sealed class Engine
             try { p.ProcessPointer(); }
             catch (Exception e) { Log.Write($"Error in pointer of {p.GetType().Name}: {e.Message}"); }
         }
-        Lap(timings, FrameSection.UI, ref mark);
+        Lap(timings, FrameSection.UI, ref mark, ref allocated);
 
         Phase = FramePhase.Frame;
         Lifecycle.RunFrame();
 
         Phase = FramePhase.Routines;
         Routines.RunDue();
-        Lap(timings, FrameSection.Behaviours, ref mark);
+        Lap(timings, FrameSection.Behaviours, ref mark, ref allocated);
         Phase = FramePhase.Gui;
         Lifecycle.RunGui();
-        Lap(timings, FrameSection.UI, ref mark);
+        Lap(timings, FrameSection.UI, ref mark, ref allocated);
 
         Phase = FramePhase.Render;
         Graphics.BeginFrame();
@@ -168,15 +169,15 @@ public sealed class Engine
             catch (Exception e) { Log.Write($"Error in render of {r.GetType().Name}: {e.Message}"); }
         }
         Graphics.EndFrame();
-        Lap(timings, FrameSection.Render, ref mark);
+        Lap(timings, FrameSection.Render, ref mark, ref allocated);
         Phase = FramePhase.EndOfFrame;
         Routines.RunEndOfFrame();
-        Lap(timings, FrameSection.Behaviours, ref mark);
+        Lap(timings, FrameSection.Behaviours, ref mark, ref allocated);
 
         Phase = FramePhase.Cleanup;
         ApplyDestroys();
         Preferences.CommitIfDue(Clock.UnscaledTime);
-        Lap(timings, FrameSection.Engine, ref mark);
+        Lap(timings, FrameSection.Engine, ref mark, ref allocated);
         timings?.EndFrame();
         Phase = FramePhase.Idle;
     }
@@ -184,12 +185,14 @@ public sealed class Engine
     /// <summary>Where each frame's time goes, section by section (null: not recorded).</summary>
     public FrameTimings? Timings { get; set; }
 
-    private static void Lap(FrameTimings? timings, FrameSection section, ref long mark)
+    private static void Lap(FrameTimings? timings, FrameSection section, ref long mark, ref long allocated)
     {
         if (timings is null) return;
         long now = Stopwatch.GetTimestamp();
-        timings.Add(section, now - mark);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        timings.Add(section, now - mark, bytes - allocated);
         mark = now;
+        allocated = bytes;
     }
 
     private void RunFixedSteps()

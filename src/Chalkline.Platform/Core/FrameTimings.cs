@@ -13,6 +13,7 @@ public sealed class FrameTimings
 
     private readonly long[] last = new long[SectionCount];
     private readonly long[] total = new long[SectionCount];
+    private readonly long[] bytes = new long[SectionCount];
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
@@ -26,12 +27,16 @@ public sealed class FrameTimings
     /// <summary>Milliseconds the section took over every recorded frame.</summary>
     public double TotalMilliseconds(FrameSection section) => total[(int)section] * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>Managed bytes the section allocated on the engine's thread over every recorded frame.</summary>
+    public long AllocatedBytes(FrameSection section) => bytes[(int)section];
+
     internal void BeginFrame() => Array.Clear(last);
 
-    internal void Add(FrameSection section, long ticks)
+    internal void Add(FrameSection section, long ticks, long allocated)
     {
         last[(int)section] += ticks;
         total[(int)section] += ticks;
+        bytes[(int)section] += allocated;
     }
 
     internal void EndFrame() => Frames++;
