@@ -100,7 +100,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
     /// the cost: a level with a few moving bodies steps faster on one thread (and leaves the
     /// worker threads asleep), a pile of strokes (many capsules sweeping against each other) on all.
     /// </summary>
-    public int ParallelFromShapes { get; set; } = 256;
+    public int ParallelFromShapes { get; set; } = 64;
 
     private bool StepsInParallel()
     {
