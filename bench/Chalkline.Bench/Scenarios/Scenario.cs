@@ -22,14 +22,17 @@ public static class Scenario
             case "bare-window":
                 WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
                 break;
-            case "headless-startup, physics-allocations [LEVEL]":
+            case "headless-startup, physics-allocations [LEVEL], window-frames":
                 HeadlessStartup.Run();
                 break;
             case "physics-allocations":
                 PhysicsAllocations.Run(args.Length > 1 ? args[1] : "Level1.4");
                 break;
+            case "window-frames":
+                WindowFrames.Run();
+                break;
             default:
-                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES], headless-startup, physics-allocations [LEVEL]");
+                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES], headless-startup, physics-allocations [LEVEL], window-frames");
                 break;
         }
     }

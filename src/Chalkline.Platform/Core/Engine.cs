@@ -168,6 +168,7 @@ public sealed class Engine
             try { r.Render(Graphics); }
             catch (Exception e) { Log.Write($"Error in render of {r.GetType().Name}: {e.Message}"); }
         }
+        if (Graphics is IScreenCapture capture) capture.FrameWanted = Routines.WaitsForEndOfFrame;
         Graphics.EndFrame();
         Lap(timings, FrameSection.Render, ref mark, ref allocated);
         Phase = FramePhase.EndOfFrame;
