@@ -79,7 +79,8 @@ public static class DesktopHost
         {
             Log = log,
             Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
-            Services = new AppServices(log, dataFolder, new SystemLinkOpener()),
+            // A headless run (a replay, a check) must never start the system's browser or mail program.
+            Services = new AppServices(log, dataFolder, options.Headless ? new RecordingLinkOpener(log) : new SystemLinkOpener()),
             ScreenWidth = options.Size.Width,
             ScreenHeight = options.Size.Height,
         };
@@ -113,6 +114,14 @@ public static class DesktopHost
             engine.Graphics = graphics;
             engine.Audio = audio;
             engine.InputSource = new RaylibInput();
+            if (options.ContactSheet is { } sheet)
+            {
+                // The sheet reads every level's first frame after it was finished.
+                graphics.KeepsFrames = true;
+                int status = ContactSheet.Make(engine, graphics, sheet);
+                engine.Shutdown();
+                return status;
+            }
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally
@@ -211,6 +220,7 @@ public static class DesktopHost
         {
             if (stop.Requested || engine.QuitRequested) break;
             if (window is not null && GameWindow.CloseRequested) break;
+            if (window is null && options.Frames is null && ReplayHooks.ReplayIsOver(engine)) break;
 
             if (window is not null)
             {
