@@ -22,17 +22,20 @@ public static class Scenario
             case "bare-window":
                 WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
                 break;
-            case "headless-startup, physics-allocations [LEVEL], window-frames":
+            case "headless-startup, physics-allocations [LEVEL], window-frames, scene-load [TIMES]":
                 HeadlessStartup.Run();
                 break;
             case "physics-allocations":
                 PhysicsAllocations.Run(args.Length > 1 ? args[1] : "Level1.4");
                 break;
-            case "window-frames":
+            case "window-frames, scene-load [TIMES]":
                 WindowFrames.Run();
                 break;
+            case "scene-load":
+                SceneLoadTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500);
+                break;
             default:
-                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES], headless-startup, physics-allocations [LEVEL], window-frames");
+                Console.Error.WriteLine("Scenarios: strokes-at-rest [N...], long-stroke [POINTS], window-startup [PROGRAM], bare-window [FRAMES], headless-startup, physics-allocations [LEVEL], window-frames, scene-load [TIMES]");
                 break;
         }
     }
