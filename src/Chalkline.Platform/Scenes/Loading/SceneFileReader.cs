@@ -331,7 +331,7 @@ internal sealed class SceneFileReader
         foreach (var p in entry.EnumerateObject())
         {
             if (p.NameEquals("type")) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p.Name);
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
