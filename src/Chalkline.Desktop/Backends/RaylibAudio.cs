@@ -25,7 +25,10 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio(Log log)
     {
-        Raylib.InitAudioDevice();
+        // Probed quietly: without a sound card the libraries below print a screenful; our one line says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietNativeOutput.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
         if (IsReady)
         {
