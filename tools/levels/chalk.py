@@ -86,9 +86,22 @@ def terrain(name, points, bottom=-9.0, fill=BOARD_DARK, walls=None, tag="Ground"
     o["components"] = [
         {"type": "EdgeChainCollider2D", "Points": edge, "Friction": 0.9},
         {"type": "ShapeRenderer", "Kind": "Polygon", "Points": body, "FillColor": fill},
-        {"type": "LineRenderer", "UseWorldSpace": False, "Positions": [[x, y, 0] for x, y in pts],
+        {"type": "LineRenderer", "UseWorldSpace": False, "Positions": [[x, y, 0] for x, y in edge],
          "StartWidth": 0.14, "EndWidth": 0.14, "StartColor": CHALK, "EndColor": CHALK, "RoundCaps": True, "SortingOrder": 1}]
+    # The world ends where its ground ends, at a wall the player can see.
+    walled = []
+    if walls is not None and ends in ("both", "left"):
+        walled.append(("LeftWall", pts[0][0] - WALL_THICKNESS / 2))
+    if walls is not None and ends in ("both", "right"):
+        walled.append(("RightWall", pts[-1][0] + WALL_THICKNESS / 2))
+    if walled:
+        o["children"] = [{"name": wall, "position": [round(x, 3), (walls + bottom) / 2, 0], "components": [
+            {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [WALL_THICKNESS, walls - bottom], "CornerRadius": 0.15,
+             "FillColor": fill, "OutlineColor": CHALK, "OutlineWidth": 0.07}]} for wall, x in walled]
     return o
+
+
+WALL_THICKNESS = 0.8
 
 
 def spikes(name, x, y, width, count, color=HAZARD_RED):
@@ -217,6 +230,14 @@ def outcome_canvas(goal_path, goal_component, next_level, game_over=False, count
         # The flip crash shows this panel but never hides it at the start: it starts hidden.
         children.append({"template": "GameOver", "name": "GameOver", "overrides": {
             "": {"active": False},
+            "Restart/UiButton": {"ClickActions": act("RestartGame")},
+            "Home/UiButton": {"ClickActions": act("HomeGame")}}})
+    if countdown is not None:
+        # The countdown's own panel: running out of time is not a crash.
+        children.append({"template": "GameOver", "name": "TimeUp", "overrides": {
+            "": {"active": False},
+            "Title/UiText": {"Text": "Time's up!", "Color": YELLOW},
+            "Caption/UiText": {"Text": "The time ran out. Try again?"},
             "Restart/UiButton": {"ClickActions": act("RestartGame")},
             "Home/UiButton": {"ClickActions": act("HomeGame")}}})
     return {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": children}

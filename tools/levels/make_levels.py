@@ -119,20 +119,20 @@ def drive_level(n, view_size, ground, elements, hint, countdown=None, controls=F
                chalk.outcome_canvas("@Elements/Goal", "Goal", "1.%d" % (n + 1), game_over=True, countdown=countdown)]
     if countdown is not None:
         objects.append({"name": "Timer", "components": [
-            {"type": "CountDown", "timeText": "@Canvas/Countdown", "timer": countdown, "overGamePage": "@Canvas/GameOver"}]})
+            {"type": "CountDown", "timeText": "@Canvas/Countdown", "timer": countdown, "overGamePage": "@Canvas/TimeUp"}]})
     return chalk.scene(objects)
 
 
 LAUNCH_VIEW = View(0, 0, 6)
 
 
-def launch_level(n, car_at, ground, elements, hint):
+def launch_level(n, car_at, ground, elements, hint, view=LAUNCH_VIEW):
     """A launch level: an unpowered car held until go, the free-hand line tool, a fixed camera and the goal."""
     car = chalk.car(*car_at, powered=False)
     body = next(c for c in car["children"] if c["name"] == "BikeBody")
     body["components"].append({"type": "Controls", "PausePage": "@PausePanel/Panel", "carbody": "@Car/BikeBody",
                                "wheel1": "@Car/FrontWheel", "wheel2": "@Car/BackWheel"})
-    objects = [chalk.camera(LAUNCH_VIEW, 10),
+    objects = [chalk.camera(view, 10),
                {"name": "LineTool", "components": [{"type": "LineCreator", "linePrefab": {"template": "DrawnLine"}}]},
                *ground, car, {"name": "Elements", "children": elements},
                chalk.go_button("@Car/BikeBody", "Controls"),
@@ -233,14 +233,19 @@ def level5():
         chalk.goal2d(8.0, -1.3, 3.0, 3.0),
     ]
     hint = "Draw a road from the hilltop down to the green flag, then press Go (Space)."
-    play = Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space")
-    return launch_level(5, (-9, 2.52), [chalk.terrain("Terrain", ground, walls=9)], elements, hint), play
+    # Framed so that the car at the left and the flag at the right both stand clear of the edges.
+    view = View(0.35, -0.4, 6.8)
+    play = Input(view).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space")
+    return launch_level(5, (-9, 2.52), [chalk.terrain("Terrain", ground, walls=9)], elements, hint, view), play
 
 
 def level6():
-    """A countdown, a spike pit to jump, a sliding bridge over a second pit, and a hazard over a bump."""
+    """A countdown, a spike pit to jump, a sliding bridge over a second pit, and a hazard over a bump.
+    The bridge stays across the trench for about two seconds of each six; the pink zone hangs where a
+    car taking the bump at full speed bounces into it, and a car that let go of the gas at its edge
+    creeps under it."""
     def bump(x):
-        return 0.3 * (1 - math.cos(2 * math.pi * (x - 36) / 4)) if 36 <= x <= 40 else 0.0
+        return 0.5 * (1 - math.cos(2 * math.pi * (x - 36) / 4)) if 36 <= x <= 40 else 0.0
     ground = ([(-14, 0), (8, 0), (12, 1.5), (12.1, -2.6), (15.4, -2.6), (15.5, 0.6), (16.5, 0.35), (18, 0), (26, 0),
                (26.05, -2.6), (29.95, -2.6), (30, 0)] + hills(30.5, 70, 0.5, bump))
     elements = [
@@ -248,20 +253,22 @@ def level6():
         chalk.spike_pit("SpikePit", 13.75, -2.6, 3.3),
         chalk.spikes("TrenchSpikes", 28, -2.55, 3.8, 7),
         chalk.spike_pit("TrenchPit", 28, -2.6, 3.9),
-        {"name": "Bridge", "position": [28, -0.26, 0], "components": [
-            {"type": "ObjectMove", "amounttomovex": 4.2, "speed": 1.4},
-            {"type": "RectCollider2D", "Size": [4, 0.4], "Friction": 0.9},
-            {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [4, 0.4], "CornerRadius": 0.1,
+        {"name": "Bridge", "position": [28.2, -0.26, 0], "components": [
+            {"type": "ObjectMove", "amounttomovex": 3, "speed": 1},
+            {"type": "RectCollider2D", "Size": [4.4, 0.4], "Friction": 0.9},
+            {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [4.4, 0.4], "CornerRadius": 0.1,
              "FillColor": chalk.YELLOW, "OutlineColor": chalk.CHALK, "OutlineWidth": 0.05, "SortingOrder": -2}]},
-        {"template": "Hazard", "name": "Hazard", "position": [39.4, 2.5, 0], "overrides": {
-            "RectCollider2D": {"Size": [3.2, 0.9]}, "ShapeRenderer": {"Size": [3.2, 0.9]},
-            "StartPoint": {"position": [-6.4, -1.5, 0]}}},
+        {"template": "Hazard", "name": "Hazard", "position": [38.5, 2.78, 0], "overrides": {
+            "RectCollider2D": {"Size": [6, 0.9]}, "ShapeRenderer": {"Size": [6, 0.9]},
+            "StartPoint": {"position": [-6.5, -1.78, 0]}}},
         chalk.flag("Flag", 49.4, 0),
         chalk.goal2d(48, 1.8, 3.0, 3.6),
     ]
     hint = "Jump the spikes, wait for the sliding bridge, and ease off the gas under the pink zone!"
-    play = Input(None).wait(70).key_down("Right").wait(340).key_up("Right").wait(50).key_down("Right").wait(400).key_up("Right")
-    return drive_level(6, 5.5, [chalk.terrain("Terrain", ground, walls=8)], elements, hint, countdown=20, controls=True), play
+    # As the hint says: gas to the trench, wait for the bridge, drive on, let go at the pink zone, then on to the flag.
+    play = (Input(None).wait(60).key_down("Right").wait(279).key_up("Right").wait(25).key_down("Right").wait(107)
+            .key_up("Right").wait(29).key_down("Right").wait(200).key_up("Right"))
+    return drive_level(6, 5.5, [chalk.terrain("Terrain", ground, walls=8)], elements, hint, countdown=25, controls=True), play
 
 
 LEVELS = [level1, level2, level3, level4, level5, level6]
