@@ -67,7 +67,8 @@ public static class DesktopHost
         {
             Log = log,
             Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
-            Services = new AppServices(log, dataFolder, new SystemLinkOpener()),
+            // A headless run (a replay, a check) must never start the system's browser or mail program.
+            Services = new AppServices(log, dataFolder, options.Headless ? new RecordingLinkOpener(log) : new SystemLinkOpener()),
             ScreenWidth = options.Size.Width,
             ScreenHeight = options.Size.Height,
         };
@@ -92,6 +93,12 @@ public static class DesktopHost
             engineOptions.Audio = audio;
             engineOptions.InputSource = new RaylibInput();
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+            if (options.ContactSheet is { } sheet)
+            {
+                int status = ContactSheet.Make(engine, graphics, sheet);
+                engine.Shutdown();
+                return status;
+            }
             return Play(engine, options, dataFolder, stop, graphics);
         }
         finally
@@ -161,6 +168,7 @@ public static class DesktopHost
         {
             if (stop.Requested || engine.QuitRequested) break;
             if (window is not null && GameWindow.CloseRequested) break;
+            if (window is null && options.Frames is null && ReplayHooks.ReplayIsOver(engine)) break;
 
             if (window is not null)
             {

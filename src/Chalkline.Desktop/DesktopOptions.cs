@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>State of every object at the end, as JSON.</summary>
     public string? Dump { get; init; }
 
+    /// <summary>PNG of the first frame of every level, in a labelled grid; the program then exits (with a window).</summary>
+    public string? ContactSheet { get; init; }
+
     /// <summary>Frames run at a fixed 1/60 s: headless and while a replay plays, so runs repeat exactly.</summary>
     public bool FixedFrameTime => Headless || Replay is not null || Record is not null;
 }

@@ -34,7 +34,11 @@ public sealed class LogFile : IDisposable
     {
         lock (gate)
         {
-            if (!closed) writer.WriteLine(line);
+            if (closed) return;
+            // A full disk must not stop the game: the line has gone to standard error as well, and
+            // what the writer still holds goes out with the next line that fits.
+            try { writer.WriteLine(line); }
+            catch (IOException) { }
         }
     }
 
@@ -44,7 +48,9 @@ public sealed class LogFile : IDisposable
         {
             if (closed) return;
             closed = true;
-            writer.Dispose();
+            // The last flush at quit may meet a full disk; the program still ends as it would have.
+            try { writer.Dispose(); }
+            catch (IOException) { }
         }
     }
 }

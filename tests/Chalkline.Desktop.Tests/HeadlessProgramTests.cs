@@ -42,6 +42,7 @@ public sealed class HeadlessProgramTests : IDisposable
     [InlineData(ExitCode.BadCommandLine, "--size", "0x720")]
     [InlineData(ExitCode.BadCommandLine, "--frames", "0")]
     [InlineData(ExitCode.BadCommandLine, "--screenshot", "x.png")]
+    [InlineData(ExitCode.BadCommandLine, "--contact-sheet", "x.png")]
     [InlineData(ExitCode.BadCommandLine, "--no-such-option")]
     public void AFailedStartIsReportedByTheExitStatus(int expected, params string[] extra)
     {
@@ -49,6 +50,70 @@ public sealed class HeadlessProgramTests : IDisposable
         var args = new List<string> { "--headless", "--frames", "5", "--data-dir", data };
         args.AddRange(extra);
         Assert.Equal(expected, Run(args.ToArray()));
+    }
+
+    [Theory]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "abc")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "1.5")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "99999999999")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "-3")]
+    [InlineData(ExitCode.BadCommandLine, "--frames=")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--data-dir", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--replay", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--record", "")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--record=")]
+    [InlineData(ExitCode.BadCommandLine, "--frames", "5", "--dump", " ")]
+    [InlineData(ExitCode.ReplayNotAvailable, "--frames", "5", "--record", "no-such-folder/run.json")]
+    public void A_bad_value_ends_with_one_line_and_its_status_before_the_game_starts(int expected, params string[] extra)
+    {
+        string data = Path.Combine(folder, "one-line");
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", data }.Concat(extra), needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(expected, result.ExitCode);
+        var lines = result.Errors.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.DoesNotContain(lines, l => l.Contains("Chalkline stopped", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        if (expected == ExitCode.BadCommandLine) Assert.Single(lines);
+        else Assert.Contains(lines, l => l.Contains("no-such-folder", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(", \"frames\": 30")]
+    [InlineData("")]
+    public void A_headless_replay_without_a_frame_count_ends_after_its_own_frames_or_ten_seconds_more(string frames)
+    {
+        Directory.CreateDirectory(folder);
+        string replay = Path.Combine(folder, "short.json");
+        File.WriteAllText(replay, "{\"size\": [1280, 720]" + frames + ", \"events\": [{\"frame\": 5, \"type\": \"keyDown\", \"key\": \"Space\"}, {\"frame\": 8, \"type\": \"keyUp\", \"key\": \"Space\"}]}");
+
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "r"), "--scene", "PlatformCheck", "--replay", replay }, needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Chalkline stopped", result.Errors);
+    }
+
+    [Fact]
+    public void A_headless_run_records_and_logs_links_and_shares_and_never_hands_them_to_the_system()
+    {
+        Directory.CreateDirectory(folder);
+        string replay = Path.Combine(folder, "links.json");
+        File.WriteAllText(replay, """
+            {"size": [1280, 720], "frames": 90, "events": [
+              {"frame": 10, "type": "click", "object": "Canvas/Rate"},
+              {"frame": 20, "type": "click", "object": "Canvas/MoreGames"},
+              {"frame": 30, "type": "click", "object": "Canvas/Feedback"},
+              {"frame": 40, "type": "click", "object": "Canvas/Share"}
+            ]}
+            """);
+
+        var result = ProgramProcess.Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "l"), "--scene", "MainMenu", "--replay", replay }, needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var kept = result.Errors.ReplaceLineEndings("\n").Split('\n').Where(l => l.StartsWith("Not handed to the system (headless): ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, kept.Count);
+        Assert.StartsWith("Not handed to the system (headless): https://", kept[0]);
+        Assert.StartsWith("Not handed to the system (headless): mailto:", kept[2]);
+        Assert.EndsWith(".png", kept[3]);
     }
 
     [Fact]

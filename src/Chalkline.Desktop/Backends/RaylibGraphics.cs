@@ -168,6 +168,16 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         lastFrameKept = true;
     }
 
+    /// <summary>The last finished frame on the graphics card (rows from the bottom), false before the first.</summary>
+    internal bool TryGetLastFrame(out Texture2D frame)
+    {
+        frame = lastFrame.Texture;
+        return lastFrameKept && lastFrame.Id != 0;
+    }
+
+    /// <summary>Draws text in the game's typeface with its box's top-left corner at a point of the current target.</summary>
+    internal void DrawLabel(string text, Vector2 topLeft, float size, RlColor color) => font.Draw(text, topLeft, size, color);
+
     /// <summary>
     /// Writes the last finished frame, scaled to fit inside width by height pixels and centred on
     /// <see cref="CaptureBorder"/>, as a 24-bit PNG. False before the first frame or when the file

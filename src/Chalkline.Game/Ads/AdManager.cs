@@ -54,11 +54,14 @@ public sealed class AdManager : Behaviour
         interstitial.Show();
     }
 
-    /// <summary>Makes a new bottom banner, loads it and shows it; the previous one is left as it is.</summary>
+    /// <summary>Makes a new bottom banner, loads it and shows it in place of the previous one.</summary>
     public static void RequestBanner()
     {
         // Before any scene component has started there is no network to ask.
         if (engine is null) return;
+        // Only the newest handle is kept, so an older banner would stay on every later screen
+        // with nothing left to hide it: the new request replaces it.
+        bannerView?.Destroy();
         bannerView = engine.System<AdNetworkClient>().CreateBanner(AdSettings.SceneBannerUnit, AdSize.Banner, AdPosition.Bottom);
         bannerView.Loaded += HandleOnAdLoaded;
         bannerView.FailedToLoad += HandleOnAdFailedToLoad;
@@ -79,7 +82,12 @@ public sealed class AdManager : Behaviour
     private void InterstitialOnAdLoaded() => Log.Write("InterstitialOnAdLoaded event received.");
     private void InterstitialOnAdFailedToLoad(string message) => Log.Write("InterstitialOnAdFailedToLoad event received.");
     private void InterstitialOnAdOpened() => Log.Write("InterstitialOnAdOpened event received.");
-    private void InterstitialOnAdClosed() => Log.Write("InterstitialOnAdClosed event received.");
+    private void InterstitialOnAdClosed()
+    {
+        Log.Write("InterstitialOnAdClosed event received.");
+        // A shown interstitial is spent: load the next one so the panel can show it again.
+        interstitial?.LoadAd(new AdRequest.Builder().Build());
+    }
     private void InterstitialOnAdLeavingApplication() => Log.Write("InterstitialOnAdLeavingApplication event received.");
 
     private static void HandleOnAdLoaded() => engine?.Log.Write("OnAdLoaded event received.");

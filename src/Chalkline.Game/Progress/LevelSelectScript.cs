@@ -66,10 +66,10 @@ public sealed class LevelSelectScript : Behaviour
     {
         for (int n = 1; n <= LockLevel.levels - 1; n++)
         {
-            stars = Preferences.GetInt(ProgressNames.LevelStars(worldIndex, n));
+            // A record beyond the pictures (a hand-edited store) shows the nearest row, not none.
+            stars = Math.Clamp(Preferences.GetInt(ProgressNames.LevelStars(worldIndex, n)), 0, 3);
             levelIndex = n + 1;
 
-            // A record no picture stands for (a hand-edited store) shows nothing for that level.
             string picture = ProgressNames.StarPicture(n, stars);
             var image = FindObject(picture)?.GetComponent<UiImage>();
             if (image is not null) image.Enabled = true;

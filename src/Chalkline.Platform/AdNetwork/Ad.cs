@@ -74,6 +74,13 @@ public sealed class BannerAd : Ad
     public void Show() => Visible = true;
 
     public void Hide() => Visible = false;
+
+    /// <summary>Takes the banner off the screen for good and lets the network forget it.</summary>
+    public void Destroy()
+    {
+        Visible = false;
+        Network.Forget(this);
+    }
 }
 
 /// <summary>The network's single rewarded video: plays for a few seconds, then rewards.</summary>

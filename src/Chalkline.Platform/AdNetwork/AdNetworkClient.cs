@@ -103,6 +103,12 @@ public sealed class AdNetworkClient : IFrameStartSystem, IRenderSystem
         loads.Add(new PendingLoad(ad, LoadLatency));
     }
 
+    internal void Forget(BannerAd banner)
+    {
+        banners.Remove(banner);
+        loads.RemoveAll(l => l.Ad == banner);
+    }
+
     internal void ShowOverlay(Ad ad)
     {
         if (overlay is not null && overlay != ad)
@@ -184,7 +190,12 @@ public sealed class AdNetworkClient : IFrameStartSystem, IRenderSystem
             if (Vector2.Distance(p, layout.Close) <= layout.CloseRadius * 1.3f) CloseOverlay();
             else if (layout.Card.Contains(p) && overlay is InterstitialAd) ClickOverlay();
         }
-        if (input.KeyDown(Input.Key.Escape)) CloseOverlay();
+        if (input.KeyDown(Input.Key.Escape))
+        {
+            // The back key closes the overlay and nothing else: the screen beneath waits for the next press.
+            CloseOverlay();
+            input.ConsumeKeyDown(Input.Key.Escape);
+        }
         input.PointerBlocked = true;
     }
 

@@ -90,22 +90,7 @@ public sealed class PhoneBridge : IEngineSystem
         if (intent.Action != ActionSend) return;
         if (intent.Extras.TryGetValue(ExtraStream, out var stream) && stream is PhoneObject { Text: { } uri } && uri.StartsWith("file://", StringComparison.Ordinal))
         {
-            string path = Path.GetFullPath(uri["file://".Length..]);
-            string folder = Path.GetFullPath(engine.Services.DataFolder) + Path.DirectorySeparatorChar;
-            if (!path.StartsWith(folder, StringComparison.Ordinal) || !File.Exists(path))
-            {
-                engine.Log.Write($"Share refused: {path} is not a picture in the data folder");
-                return;
-            }
-            try
-            {
-                engine.Services.LinkOpener.Open(path);
-            }
-            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-            {
-                // No handler on this system: the share simply goes nowhere, as on a phone without a receiving app.
-                engine.Log.Write($"Share: no program could take {path} ({e.Message})");
-            }
+            engine.Services.OpenDataFile(uri["file://".Length..]);
         }
     }
 

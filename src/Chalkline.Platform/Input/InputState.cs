@@ -110,6 +110,15 @@ public sealed class InputState
 
     public bool KeyUp(Key key) => InRange(key) && keyWentUp[(int)key];
 
+    /// <summary>
+    /// Takes this frame's press of the key for whoever asked first (an overlay that closes on the
+    /// back key): the game beneath then reads no press; the key still reads as held.
+    /// </summary>
+    public void ConsumeKeyDown(Key key)
+    {
+        if (InRange(key)) keyWentDown[(int)key] = false;
+    }
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => KeyDown(Key.Escape);
 

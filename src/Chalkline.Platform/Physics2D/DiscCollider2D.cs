@@ -1,10 +1,12 @@
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics2D;
 
 /// <summary>A circle of the 2D world: a wheel, a ball, a round pickup.</summary>
-public sealed class DiscCollider2D : Collider2D
+public sealed class DiscCollider2D : Collider2D, ISaneValues
 {
     private float radius = 0.5f;
 
@@ -13,6 +15,13 @@ public sealed class DiscCollider2D : Collider2D
     {
         get => radius;
         set { if (radius != value) { radius = value; ShapeChanged(); } }
+    }
+
+    bool ISaneValues.FindAbsurdValue(out string field, out string value)
+    {
+        (field, value) = !SceneLimits.IsSane(radius) ? (nameof(Radius), SanityCheck.Text(radius))
+            : !SceneLimits.IsSane(Offset) ? (nameof(Offset), SanityCheck.Text(Offset)) : ("", "");
+        return field.Length > 0;
     }
 
     internal override string? BuildShapes(in Matrix4x4 toHost, List<Shape> shapes)

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using Jitter2.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics3D;
 
 /// <summary>A box collider aligned with its object's axes.</summary>
-public sealed class BoxVolume : Collider
+public sealed class BoxVolume : Collider, ISaneValues
 {
     private Vector3 centre;
     private Vector3 size = Vector3.One;
@@ -14,6 +16,13 @@ public sealed class BoxVolume : Collider
 
     /// <summary>Full edge lengths along the local x, y and z axes.</summary>
     public Vector3 Size { get => size; set { if (size != value) { size = value; Changed(); } } }
+
+    bool ISaneValues.FindAbsurdValue(out string field, out string value)
+    {
+        (field, value) = !SceneLimits.IsSane(size) ? (nameof(Size), SanityCheck.Text(size))
+            : !SceneLimits.IsSane(centre) ? (nameof(Centre), SanityCheck.Text(centre)) : ("", "");
+        return field.Length > 0;
+    }
 
     internal override string? BuildShapes(Vector3 scale, List<ShapePart> into)
     {

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using Jitter2.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics3D;
 
 /// <summary>A capsule collider: a straight part with rounded ends, lying along the object's local x, y or z axis.</summary>
-public sealed class CapsuleVolume : Collider
+public sealed class CapsuleVolume : Collider, ISaneValues
 {
     private Vector3 centre;
     private float radius = 0.5f;
@@ -21,6 +23,14 @@ public sealed class CapsuleVolume : Collider
 
     /// <summary>The local axis the capsule lies along: 0 = x, 1 = y, 2 = z.</summary>
     public int Axis { get => axis; set { if (axis != value) { axis = value; Changed(); } } }
+
+    bool ISaneValues.FindAbsurdValue(out string field, out string value)
+    {
+        (field, value) = !SceneLimits.IsSane(radius) ? (nameof(Radius), SanityCheck.Text(radius))
+            : !SceneLimits.IsSane(height) ? (nameof(Height), SanityCheck.Text(height))
+            : !SceneLimits.IsSane(centre) ? (nameof(Centre), SanityCheck.Text(centre)) : ("", "");
+        return field.Length > 0;
+    }
 
     internal override string? BuildShapes(Vector3 scale, List<ShapePart> into)
     {

@@ -450,7 +450,10 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         }
 
         // The library turns a body about its position: put the position at the centre of mass.
-        var centre = total > 0 ? weighted / total : Vector3.Zero;
+        // Triangles have no mass and stay where they are built, and only a fixed body holds them,
+        // so such a body keeps its own position.
+        bool weighable = total > 0 && flat.Count == 0;
+        var centre = weighable ? weighted / total : Vector3.Zero;
         e.CentreOfMass = centre;
         for (int i = 0; i < convex.Count; i++)
         {
@@ -465,7 +468,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         bool wasKinematic = h.MotionType == MotionType.Kinematic;
         h.MotionType = moving ? MotionType.Dynamic : MotionType.Kinematic;
         if (!moving && !wasKinematic) { h.Velocity = JVector.Zero; h.AngularVelocity = JVector.Zero; }
-        if (total > 0) h.SetMassInertia(e.GoodMass);
+        if (weighable) h.SetMassInertia(e.GoodMass);
         else
         {
             float i = 0.1f * e.GoodMass;

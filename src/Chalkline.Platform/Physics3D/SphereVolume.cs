@@ -1,10 +1,12 @@
 using System.Numerics;
+using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Scenes.Loading;
 using Jitter2.Collision.Shapes;
 
 namespace Chalkline.Platform.Physics3D;
 
 /// <summary>A ball collider; under an uneven scale it takes the largest axis.</summary>
-public sealed class SphereVolume : Collider
+public sealed class SphereVolume : Collider, ISaneValues
 {
     private Vector3 centre;
     private float radius = 0.5f;
@@ -12,6 +14,13 @@ public sealed class SphereVolume : Collider
     public Vector3 Centre { get => centre; set { if (centre != value) { centre = value; Changed(); } } }
 
     public float Radius { get => radius; set { if (radius != value) { radius = value; Changed(); } } }
+
+    bool ISaneValues.FindAbsurdValue(out string field, out string value)
+    {
+        (field, value) = !SceneLimits.IsSane(radius) ? (nameof(Radius), SanityCheck.Text(radius))
+            : !SceneLimits.IsSane(centre) ? (nameof(Centre), SanityCheck.Text(centre)) : ("", "");
+        return field.Length > 0;
+    }
 
     internal override string? BuildShapes(Vector3 scale, List<ShapePart> into)
     {

@@ -16,8 +16,24 @@ public abstract class Renderer : Behaviour
         set => Enabled = value;
     }
 
+    private int sortingOrder;
+
     /// <summary>Among layered renderers, lower orders draw first (further back).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            SortingOrderSet = true;
+        }
+    }
+
+    /// <summary>True once <see cref="SortingOrder"/> was given, so a default from elsewhere (a style) no longer applies.</summary>
+    protected bool SortingOrderSet { get; private set; }
+
+    /// <summary>Sets the order as a default: a later <see cref="SortingOrder"/> still wins.</summary>
+    protected void UseDefaultSortingOrder(int order) => sortingOrder = order;
 
     /// <summary>The group of the camera pass this renderer draws in.</summary>
     public virtual RenderQueue Queue => RenderQueue.Layered;

@@ -15,12 +15,16 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     /// <summary>The scene file format this engine reads.</summary>
     public const int Format = 1;
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = SceneLimits.MaxDepth };
 
     private readonly List<string> order = new();
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> brokenTemplates = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesInProgress = new(StringComparer.Ordinal);
+    // Template files being built, outermost first: a name met again closes a cycle.
+    private readonly List<string> templateChain = new();
+    // A bad styles.json fails every scene and template load with its own message.
+    private readonly string? stylesError;
     private readonly Dictionary<string, Func<object>> resourceKinds = new(StringComparer.Ordinal)
     {
         ["Material"] = () => new Material(),
@@ -34,6 +38,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         Assets = assets ?? new AssetLibrary();
         Assets.SetLoader<Template>(name => TryLoadTemplate(name, out var t, out _) ? t : null);
         ReadBuildOrder();
+        stylesError = StyleFileReader.Load(this);
     }
 
     public string Folder { get; }
@@ -99,11 +104,16 @@ public sealed class ContentSceneCatalog : ISceneCatalog
             error = $"Scene '{name}' is not a plain scene name";
             return null;
         }
-        var document = Parse(path, shown, out error);
+        if (stylesError is not null)
+        {
+            error = $"Scene '{name}' did not load: {stylesError}";
+            return null;
+        }
+        var document = Parse(path, shown, out var bytes, out error);
         if (document is null) return null;
 
         var scene = new Scene(name, buildIndex);
-        var reader = new SceneFileReader(this, shown, root => scene.Add(root));
+        var reader = new SceneFileReader(this, shown, root => scene.Add(root), new LineIndex(bytes!));
         var top = document.RootElement;
         int entries = 0;
         foreach (var p in top.EnumerateObject())
@@ -119,24 +129,30 @@ public sealed class ContentSceneCatalog : ISceneCatalog
                     reader.ReadResources(p.Value);
                     break;
                 case "objects":
-                    reader.EnqueueRoots(p.Value, new Where(null, "objects"));
+                    reader.EnqueueRoots(p.Value, new Where(null, "objects", json: p.Value));
                     if (p.Value.ValueKind == JsonValueKind.Array)
                         foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry);
                     break;
                 default:
-                    reader.Error(new Where(null), $"unknown key '{p.Name}' (format, settings, resources, objects)");
+                    reader.Error(new Where(null, json: p.Value), $"unknown key '{p.Name}' (format, settings, resources, objects)");
                     break;
             }
+        }
+        if (entries > SceneLimits.MaxObjects)
+        {
+            document.Dispose();
+            error = TooManyObjects(shown, entries);
+            return null;
         }
         return new ContentSceneBuild(scene, reader, document, entries, ObjectsPerStep, ReferencesPerStep);
     }
 
     private static void ReadSettings(Scene scene, SceneFileReader reader, JsonElement settings)
     {
-        if (settings.ValueKind != JsonValueKind.Object) { reader.Error(new Where(null, "settings"), "expected an object"); return; }
+        if (settings.ValueKind != JsonValueKind.Object) { reader.Error(new Where(null, "settings", json: settings), "expected an object"); return; }
         foreach (var p in settings.EnumerateObject())
         {
-            var where = new Where(null, "settings", member: p.Name);
+            var where = new Where(null, "settings", member: p.Name, json: p.Value);
             switch (p.Name)
             {
                 case "ambient":
@@ -164,7 +180,8 @@ public sealed class ContentSceneCatalog : ISceneCatalog
 
     internal Template? ResolveTemplate(string name, out string? error)
     {
-        error = null;
+        error = stylesError;
+        if (error is not null) return null;
         if (templates.TryGetValue(name, out var known)) return known;
         if (brokenTemplates.TryGetValue(name, out error)) return null;
         var path = ContentNames.FileIn(TemplatesFolder, name);
@@ -191,11 +208,12 @@ public sealed class ContentSceneCatalog : ISceneCatalog
             error = $"unknown template '{name}' (no templates/{name}.json and none registered)";
             return null;
         }
-        if (!templatesInProgress.Add(name))
+        if (templateChain.IndexOf(name) is var start and >= 0)
         {
-            error = $"template '{name}' contains itself";
+            error = $"template '{name}' contains itself: {string.Join(" -> ", templateChain.Skip(start))} -> {name}";
             return null;
         }
+        templateChain.Add(name);
         try
         {
             var template = BuildTemplate(name, path, out error);
@@ -210,16 +228,16 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         }
         finally
         {
-            templatesInProgress.Remove(name);
+            templateChain.RemoveAt(templateChain.Count - 1);
         }
     }
 
     private Template? BuildTemplate(string name, string path, out string? error)
     {
         var shown = $"templates/{name}.json";
-        using var document = Parse(path, shown, out error);
+        using var document = Parse(path, shown, out var bytes, out error);
         if (document is null) return null;
-        var reader = new SceneFileReader(this, shown, null);
+        var reader = new SceneFileReader(this, shown, null, new LineIndex(bytes!));
         bool hasObject = false;
         foreach (var p in document.RootElement.EnumerateObject())
         {
@@ -232,14 +250,20 @@ public sealed class ContentSceneCatalog : ISceneCatalog
                     break;
                 case "object":
                     hasObject = true;
+                    int entries = SceneFileReader.CountEntries(p.Value);
+                    if (entries > SceneLimits.MaxObjects)
+                    {
+                        error = TooManyObjects(shown, entries);
+                        return null;
+                    }
                     reader.EnqueueRoot(p.Value);
                     break;
                 default:
-                    reader.Error(new Where(null), $"unknown key '{p.Name}' (format, resources, object)");
+                    reader.Error(new Where(null, json: p.Value), $"unknown key '{p.Name}' (format, resources, object)");
                     break;
             }
         }
-        if (!hasObject) reader.Error(new Where(null), "a template file holds one \"object\"");
+        if (!hasObject) reader.Error(new Where(null, json: document.RootElement), "a template file holds one \"object\"");
         try
         {
             while (reader.BuildNext()) { }
@@ -262,7 +286,7 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     private void ReadBuildOrder()
     {
         var path = Path.Combine(Folder, "build.json");
-        using var document = Parse(path, "build.json", out var error) ?? throw new SceneDataException(error!);
+        using var document = Parse(path, "build.json", out _, out var error) ?? throw new SceneDataException(error!);
         var problems = new List<string>();
         if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             throw new SceneDataException("build.json: expected \"scenes\": [names in build order]");
@@ -284,19 +308,35 @@ public sealed class ContentSceneCatalog : ISceneCatalog
     }
 
     /// <summary>Reads and parses a file, checking its format version; null and an error naming the file otherwise.</summary>
-    private static JsonDocument? Parse(string path, string shown, out string? error)
+    internal static JsonDocument? Parse(string path, string shown, out byte[]? bytes, out string? error)
     {
         error = null;
+        bytes = null;
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), ParseOptions);
+            long length = new FileInfo(path).Length;
+            if (length > SceneLimits.MaxFileBytes)
+            {
+                error = $"{shown}: {length} bytes is more than the loader takes (at most {SceneLimits.MaxFileBytes} bytes)";
+                return null;
+            }
+            // Parsed in place: the document's values point into these bytes, which gives their lines.
+            bytes = File.ReadAllBytes(path);
+            // An editor may start the file with a UTF-8 byte order mark, which the parser refuses.
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            document = JsonDocument.Parse(bytes.AsMemory(start), ParseOptions);
         }
         catch (FileNotFoundException) { error = $"{shown} does not exist"; return null; }
         catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; return null; }
         catch (IOException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
         catch (UnauthorizedAccessException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
-        catch (JsonException e) { error = $"{shown}: not valid JSON at line {e.LineNumber + 1}: {e.Message}"; return null; }
+        catch (JsonException) when (bytes is not null && NestedTooDeep(bytes, out long line))
+        {
+            error = $"{shown}: nested too deep at line {line + 1} (the loader takes at most {SceneLimits.MaxDepth} levels of objects and arrays)";
+            return null;
+        }
+        catch (JsonException e) { error = $"{shown}:{e.LineNumber + 1}: not valid JSON: {e.Message}"; return null; }
 
         var top = document.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
@@ -308,6 +348,48 @@ public sealed class ContentSceneCatalog : ISceneCatalog
         if (error is null) return document;
         document.Dispose();
         return null;
+    }
+
+    private static string TooManyObjects(string shown, int entries) =>
+        $"{shown}: {entries} objects is more than the loader takes (at most {SceneLimits.MaxObjects} in one file)";
+
+    /// <summary>
+    /// Whether the text opens more levels than the loader takes before anything else is wrong with
+    /// it, and the line where it does: the parser reports that as invalid JSON, which misleads.
+    /// </summary>
+    private static bool NestedTooDeep(byte[] bytes, out long line)
+    {
+        line = 0;
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            MaxDepth = SceneLimits.MaxDepth + 1,
+        });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= SceneLimits.MaxDepth)
+                {
+                    line = CountLines(bytes, reader.TokenStartIndex);
+                    return true;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Broken before it got too deep: an ordinary fault of the text.
+        }
+        return false;
+    }
+
+    private static long CountLines(byte[] bytes, long end)
+    {
+        long lines = 0;
+        for (long i = 0; i < end; i++)
+            if (bytes[i] == (byte)'\n') lines++;
+        return lines;
     }
 
     private static List<string> FilesIn(string folder)

@@ -6,6 +6,8 @@ namespace Chalkline.Platform.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
+    // The same roots for the membership test, so adding n roots costs n steps, not n squared.
+    private readonly HashSet<SceneObject> rootSet = new(ReferenceEqualityComparer.Instance);
 
     public Scene(string name, int buildIndex)
     {
@@ -38,10 +40,13 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o)) roots.Add(o);
+        if (rootSet.Add(o)) roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (rootSet.Remove(o)) roots.Remove(o);
+    }
 
     /// <summary>Every object of the scene, depth first in hierarchy order.</summary>
     public IEnumerable<SceneObject> AllObjects()

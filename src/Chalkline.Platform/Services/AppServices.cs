@@ -60,6 +60,50 @@ public class AppServices
     }
 
     /// <summary>
+    /// Opens a file of the data folder (a shared picture) with the system's handler, after the
+    /// same kind of check as a link: an existing file inside the data folder, with no control
+    /// character in its path; anything else is refused with a log line.
+    /// </summary>
+    public bool OpenDataFile(string path)
+    {
+        string? full = IsDataFile(path) ? System.IO.Path.GetFullPath(path) : null;
+        if (full is null)
+        {
+            log.Write($"Share refused: {path} is not a picture in the data folder");
+            return false;
+        }
+        try
+        {
+            LinkOpener.Open(full);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No handler on this system: the share simply goes nowhere, as on a phone without a receiving app.
+            log.Write($"Share: no program could take {full} ({e.Message})");
+            return false;
+        }
+    }
+
+    private bool IsDataFile(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        foreach (char c in path)
+            if (char.IsControl(c)) return false;
+        string full, folder;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+            folder = System.IO.Path.GetFullPath(DataFolder) + System.IO.Path.DirectorySeparatorChar;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+        return full.StartsWith(folder, StringComparison.Ordinal) && File.Exists(full);
+    }
+
+    /// <summary>
     /// True for a mailto: link with something after the colon and an https: link with a host. A
     /// well-formed link is escaped, so any control or white-space character refuses it: the
     /// system's handler must get exactly the text that was checked.

@@ -123,18 +123,25 @@ public sealed class Preferences
         try { if (File.Exists(temp)) File.Delete(temp); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* overwritten by the next save */ }
         if (!File.Exists(path)) return;
+        var badValues = new List<(string Key, string Value)>();
         try
         {
-            ReadInto(File.ReadAllBytes(path), values);
+            ReadInto(File.ReadAllBytes(path), values, badValues);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             values.Clear();
             KeepAside(e.Message);
+            return;
         }
+        if (badValues.Count > 0) SetAsideValues(badValues);
     }
 
-    private static void ReadInto(byte[] bytes, Dictionary<string, int> into)
+    /// <summary>
+    /// Reads the file's keys into <paramref name="into"/>; a value that is not a 32-bit integer is
+    /// left out and noted in <paramref name="bad"/>, so one stray value costs the player only that key.
+    /// </summary>
+    private static void ReadInto(byte[] bytes, Dictionary<string, int> into, List<(string Key, string Value)> bad)
     {
         // A text editor may have added a byte-order mark; the reader refuses one.
         ReadOnlyMemory<byte> text = bytes;
@@ -143,18 +150,55 @@ public sealed class Preferences
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold one JSON object");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                throw new JsonException($"value of '{p.Name}' is not a 32-bit integer");
-            into[p.Name] = v;
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+            {
+                into[p.Name] = v;
+                bad.RemoveAll(b => b.Key == p.Name);
+            }
+            else
+            {
+                into.Remove(p.Name);
+                bad.Add((p.Name, p.Value.GetRawText()));
+            }
         }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file with values the store cannot hold, writes one line per such key, and
+    /// marks the store for a save so the file on disk holds the keys that were kept.
+    /// </summary>
+    private void SetAsideValues(List<(string Key, string Value)> bad)
+    {
+        string aside = AsidePath();
+        string kept;
+        try
+        {
+            File.Copy(path!, aside);
+            kept = "kept the original file as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = "the original file could not be copied aside: " + e.Message;
+        }
+        foreach (var (key, value) in bad)
+            log.Write($"Preferences file {path}: the value {Shorten(value)} of '{key}' is not a 32-bit integer; left the key out ({kept})");
+        MarkDirty();
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "...";
+
+    private string AsidePath()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".broken-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".broken-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return aside;
     }
 
     /// <summary>Moves an unreadable file out of the way so the next save cannot overwrite it.</summary>
     private void KeepAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = path + ".broken-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".broken-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string aside = AsidePath();
         try
         {
             File.Move(path!, aside);

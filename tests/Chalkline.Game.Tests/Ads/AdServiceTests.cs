@@ -1,7 +1,10 @@
 using Chalkline.Game.Ads;
+using Chalkline.Game.Progress;
+using Chalkline.Game.Tests.Frontend;
 using Chalkline.Platform.AdNetwork;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Input;
 using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Game.Tests.Ads;
@@ -142,5 +145,76 @@ public class AdServiceTests
         runner.StepSeconds(0.6f);
         Assert.Equal(AdState.Loaded, AdsManager.ServiceBanner!.State);
         Assert.False(AdsManager.ServiceBanner.Visible);
+    }
+
+    [Fact]
+    public void Hiding_after_several_requests_leaves_no_banner_on_screen()
+    {
+        var (runner, network) = Start(withService: false, withSceneAds: true);
+        runner.Step(1);
+        var panel = new TestPubnet();
+        panel.Baner();
+        runner.StepSeconds(0.6f);
+        panel.Baner();
+        runner.StepSeconds(0.6f);
+        Assert.Single(network.Banners, b => b.Visible);
+
+        panel.clobanner();
+        runner.Step(1);
+
+        Assert.DoesNotContain(network.Banners, b => b.Visible);
+    }
+
+    [Fact]
+    public void The_scene_interstitial_loads_again_after_it_is_closed()
+    {
+        var (runner, network) = Start(withService: false, withSceneAds: true);
+        runner.StepSeconds(0.6f);
+        new TestPubnet().popShow();
+        runner.Step(1);
+        Assert.NotNull(network.Overlay);
+        network.CloseOverlay();
+        runner.Step(2);
+        Assert.Contains("InterstitialOnAdClosed event received.", runner.Log);
+
+        runner.StepSeconds(0.6f);
+        new TestPubnet().popShow();
+        runner.Step(1);
+
+        Assert.NotNull(network.Overlay);
+        Assert.Equal(2, runner.Log.Count(l => l == "Interstitial showed"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_ad_and_only_a_second_escape_reaches_the_screen_beneath()
+    {
+        AdsManager.ResetShared();
+        var catalog = new CodeSceneCatalog().Add("Menu", s =>
+        {
+            s.Add(new SceneObject("ads")).AddComponent<AdsManager>();
+            s.Add(new SceneObject("menu")).AddComponent<MainLevel>();
+        });
+        var runner = HeadlessRunner.ForScenes(catalog);
+        var keys = new KeySource();
+        runner.InputSource = keys;
+        var network = runner.Engine.System<AdNetworkClient>();
+        network.LoadLatency = 0.5f;
+        Assert.True(runner.Load("Menu"));
+        runner.StepSeconds(0.6f);
+        AdsManager.ShowPubnet();
+        runner.Step(1);
+        Assert.NotNull(network.Overlay);
+
+        keys.Press(Key.Escape);
+        runner.Step(1);
+        Assert.Null(network.Overlay);
+        Assert.False(runner.Engine.QuitRequested);
+        runner.Step(1);
+        Assert.Contains("HandleAdClosed event received", runner.Log);
+        Assert.False(runner.Engine.QuitRequested);
+
+        keys.Press(Key.Escape);
+        runner.Step(1);
+        Assert.True(runner.Engine.QuitRequested);
     }
 }

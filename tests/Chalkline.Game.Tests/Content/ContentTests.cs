@@ -1,3 +1,4 @@
+using Chalkline.Game.Ads;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Scenes;
 
@@ -53,5 +54,21 @@ public class ContentTests
 
         Assert.Equal(catalog.BuildOrder[0], runner.Engine.Scenes.CurrentName);
         Assert.DoesNotContain(runner.Log, line => line.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("MainMenu", false)]
+    [InlineData("AudioAdsTest", true)]
+    public void The_ad_test_panel_sits_in_its_own_scene_and_not_in_the_menu_a_player_uses(string scene, bool holdsPanel)
+    {
+        var build = Catalog().Begin(scene, 0, out var error);
+        Assert.True(build is not null, error);
+        while (!build.Step()) { }
+        Assert.True(build.Result is not null, build.Error);
+
+        var panelParts = build.Result.AllObjects().SelectMany(o => o.Components)
+            .Where(c => c is TestPubnet or AdManager).Select(c => c.Object.Path + " " + c.GetType().Name).ToList();
+
+        Assert.True(holdsPanel == (panelParts.Count == 2), scene + ": " + string.Join(", ", panelParts));
     }
 }

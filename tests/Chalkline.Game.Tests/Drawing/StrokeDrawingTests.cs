@@ -221,4 +221,29 @@ public class StrokeDrawingTests
         var onScreen = camera.WorldToScreen(stroke.Points[3]);
         Assert.Equal(20f, onScreen.Z, 3);
     }
+
+    [Fact]
+    public void A_static_stroke_finishing_while_another_is_drawn_leaves_both_solid_where_drawn_and_no_error()
+    {
+        var f = new StrokeFixture(c => c.smoothScribble = false);
+        var top = StrokeFixture.Line(new(-4, 3), new(4, 3)).ToList();
+        var bottom = StrokeFixture.Line(new(-4, -3), new(6, -3)).ToList();
+        for (int i = 0; i < bottom.Count; i++)
+        {
+            if (i < top.Count) f.Input.Finger(1, i == 0 ? TouchPhase.Began : TouchPhase.Moved, StrokeFixture.Screen(top[i].X, top[i].Y));
+            else if (i == top.Count) f.Input.Finger(1, TouchPhase.Ended, Vector2.Zero, keepPosition: true);
+            f.Input.Finger(2, i == 0 ? TouchPhase.Began : TouchPhase.Moved, StrokeFixture.Screen(bottom[i].X, bottom[i].Y));
+            f.Runner.Step();
+        }
+        f.Lift(2);
+        f.Runner.Step(2);
+
+        Assert.DoesNotContain(f.Runner.Log, l => l.Contains("Error", StringComparison.Ordinal));
+        var world = f.Engine.System<PhysicsWorld3D>();
+        foreach (var (x, y) in new[] { (-2.1f, 3f), (2.1f, 3f), (-2.1f, -3f), (4.1f, -3f) })
+        {
+            Assert.True(world.CastRay(new Vector3(x, y + 2, 20), -Vector3.UnitY, 4, out var hit), $"nothing at ({x}, {y})");
+            Assert.InRange(hit.Point.Y, y, y + 0.5f);
+        }
+    }
 }

@@ -28,8 +28,9 @@ public class LevelSelectionTests
         { [("level1:5stars", 3), ("level1:6", 1)], [6], [5, 7], [(5, 3), (6, 0), (4, 0)] },
         { [("level1:7", 2), ("level1:8", 0), ("level1:9", -1)], [], [7, 8, 9], [(7, 0)] },
         { [("level1:72", 1), ("level1:71stars", 2), ("level1:1stars", 1)], [72], [71], [(71, 2), (1, 1)] },
-        // a star record the picture set has no picture for shows none for that level, and only that level
-        { [("level1:3stars", 7), ("level1:2", 1), ("level1:2stars", 2)], [2], [3], [(2, 2), (4, 0)] },
+        // a star record outside 0 to 3 (a hand-edited store) shows the nearest row, and only for its level
+        { [("level1:3stars", 7), ("level1:2", 1), ("level1:2stars", 2)], [2], [3], [(2, 2), (3, 3), (4, 0)] },
+        { [("level1:3stars", -2), ("level1:4stars", int.MaxValue), ("level1:5stars", int.MinValue)], [], [3], [(3, 0), (4, 3), (5, 0)] },
     };
 
     [Theory, MemberData(nameof(StoredStates))]
@@ -42,11 +43,7 @@ public class LevelSelectionTests
         foreach (int n in covered) Assert.True(runner.Named("LockedLevel" + n).ActiveSelf, "cover " + n);
         foreach (var (level, stars) in shown)
             for (int s = 0; s <= 3; s++) Assert.Equal(s == stars, runner.StarShown(level, s));
-        if (stored.Any(e => e.Key == "level1:3stars"))
-        {
-            Assert.All(Enumerable.Range(0, 4), s => Assert.False(runner.StarShown(3, s)));
-            Assert.Contains("LevelSelectScript: no star picture 3star7", runner.Log);
-        }
+        Assert.DoesNotContain(runner.Log, l => l.Contains("no star picture", StringComparison.Ordinal));
     }
 
     [Fact]

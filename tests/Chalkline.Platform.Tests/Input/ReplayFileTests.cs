@@ -39,21 +39,21 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void A_solution_keeps_its_scene_and_stars_through_writing_and_reading()
+    public void A_solution_keeps_its_scene_stars_and_frames_through_writing_and_reading()
     {
         const string solution =
             """
-            {"size": [1280, 720], "seed": 7, "scene": "Level \"A\"", "stars": 3, "events": [
+            {"size": [1280, 720], "seed": 7, "scene": "Level \"A\"", "stars": 3, "frames": 240, "events": [
               {"frame": 4, "type": "keyDown", "key": "Space"}
             ]}
 
             """;
         var replay = ReplayFile.Parse(solution);
-        Assert.Equal(("Level \"A\"", (int?)3), (replay.Scene, replay.Stars));
+        Assert.Equal(("Level \"A\"", (int?)3, (int?)240), (replay.Scene, replay.Stars, replay.Frames));
         Assert.Equal(solution.ReplaceLineEndings("\n"), replay.ToJson());
 
         var plain = ReplayFile.Parse(Every);
-        Assert.Equal((null, (int?)null), (plain.Scene, plain.Stars));
+        Assert.Equal((null, (int?)null, (int?)null), (plain.Scene, plain.Stars, plain.Frames));
         Assert.DoesNotContain("scene", plain.ToJson());
     }
 
@@ -128,6 +128,8 @@ public class ReplayFileTests
     [InlineData("""{"size": [1280, 720], "scene": " ", "events": []}""", "\"scene\" must be a scene name")]
     [InlineData("""{"size": [1280, 720], "stars": -1, "events": []}""", "\"stars\" must be a whole number from 0")]
     [InlineData("""{"size": [1280, 720], "stars": 2.5, "events": []}""", "\"stars\" must be")]
+    [InlineData("""{"size": [1280, 720], "frames": 0, "events": []}""", "\"frames\" must be a whole number from 1")]
+    [InlineData("""{"size": [1280, 720], "frames": "60", "events": []}""", "\"frames\" must be")]
     [InlineData("""[1, 2]""", "the top level must be an object")]
     [InlineData("""{"size": [1280, 720], "events": [""", "not valid JSON")]
     public void A_bad_file_is_refused_with_a_clear_message(string json, string message)

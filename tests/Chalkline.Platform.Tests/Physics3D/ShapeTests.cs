@@ -94,6 +94,26 @@ public class ShapeTests
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void A_fixed_body_holding_capsules_and_a_mesh_at_once_rebuilds_without_error_and_both_are_solid()
+    {
+        // A finished stroke keeps its capsules until the end of the frame beside its new mesh.
+        var runner = TestScenes.Run(s =>
+        {
+            var stroke = s.Place("Stroke", Vector3.Zero);
+            stroke.Body(kinematic: true);
+            stroke.AddComponent<MeshSurface>().Mesh = Plane(2);
+            s.Place("Capsule", new Vector3(6, 0, 0), stroke).Capsule(0.5f, 3, 0);
+        });
+        runner.StepSeconds(0.2f);
+
+        Assert.DoesNotContain(runner.Log, l => l.Contains("Error", StringComparison.Ordinal) || l.Contains("mass", StringComparison.Ordinal));
+        Assert.True(runner.World().CastRay(new Vector3(0.5f, 5, -1), -Vector3.UnitY, 10, out var onMesh));
+        Assert.InRange(onMesh.Distance, 4.99f, 5.01f);
+        Assert.True(runner.World().CastRay(new Vector3(6, 5, 0), -Vector3.UnitY, 10, out var onCapsule));
+        Assert.InRange(onCapsule.Distance, 4.49f, 4.51f);
+    }
+
     /// <summary>A square in the xz plane facing up, 2 × <paramref name="half"/> wide.</summary>
     internal static Mesh Plane(float half) => new()
     {

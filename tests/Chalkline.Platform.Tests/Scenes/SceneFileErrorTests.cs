@@ -25,6 +25,16 @@ public class SceneFileErrorTests
         { """{"name": "Child", "template": "Ghost"}""", "object 'Root': template placement", "unknown template 'Ghost'" },
         { """{"name": "Child", "template": "Car", "overrides": {"Wheel": {"active": false}}}""", "object 'Root/Child': override 'Wheel'", "no object or component 'Wheel'" },
         { """{"name": "Child", "template": "Car", "overrides": {"BikeBody/Probe": {"Sped": 2}}}""", "object 'Root/Child/BikeBody': override 'BikeBody/Probe': Probe.Sped", "unknown field" },
+        // absurd sizes and positions are refused at load, not left to fail in a physics step
+        { """{"name": "Child", "components": [{"type": "BoxVolume", "Size": [1e30, 1, 1]}]}""", "object 'Root/Child': BoxVolume.Size", "(1E+30, 1, 1) is beyond what a scene may hold" },
+        { """{"name": "Child", "components": [{"type": "BoxVolume", "Centre": [0, -2e5, 0]}]}""", "object 'Root/Child': BoxVolume.Centre", "is beyond" },
+        { """{"name": "Child", "components": [{"type": "SphereVolume", "Radius": 1e9}]}""", "object 'Root/Child': SphereVolume.Radius", "1E+09 is beyond" },
+        { """{"name": "Child", "components": [{"type": "CapsuleVolume", "Height": 3e38}]}""", "object 'Root/Child': CapsuleVolume.Height", "is beyond" },
+        { """{"name": "Child", "components": [{"type": "RectCollider2D", "Size": [200001, 1]}]}""", "object 'Root/Child': RectCollider2D.Size", "is beyond" },
+        { """{"name": "Child", "components": [{"type": "DiscCollider2D", "Offset": [0, 1e20]}]}""", "object 'Root/Child': DiscCollider2D.Offset", "is beyond" },
+        { """{"name": "Child", "position": [0, 1e30, 0]}""", "object 'Root/Child': position", "(0, 1E+30, 0) is beyond" },
+        { """{"name": "Child", "scale": [1, 1, -1e7]}""", "object 'Root/Child': scale", "is beyond" },
+        { """{"name": "Child", "template": "Car", "overrides": {"BikeBody": {"position": [1e12, 0, 0]}}}""", "object 'Root/Child/BikeBody': position", "is beyond" },
     };
 
     [Theory]
@@ -33,7 +43,11 @@ public class SceneFileErrorTests
     {
         using var content = new ContentFixture("Good", "Bad")
             .Scene("Good", Good)
-            .Scene("Bad", $$"""[{"name": "Root", "children": [{{child}}]}]""")
+            .Scene("Bad", $$"""
+                [{"name": "Root",
+                  "children": [
+                    {{child}}]}]
+                """)
             .Template("Car", Car);
         var runner = content.Runner(out _);
         Assert.True(runner.Load("Good"));
@@ -43,7 +57,8 @@ public class SceneFileErrorTests
         Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
         Assert.NotNull(runner.Engine.FindObject("Survivor"));
         var line = Assert.Single(runner.Log, l => l.Contains("scenes/Bad.json"));
-        Assert.Contains($"scenes/Bad.json: {where}: ", line);
+        // The child entry, and so every value in it, is on the file's third line.
+        Assert.Contains($"scenes/Bad.json:3: {where}: ", line);
         Assert.Contains(what, line);
     }
 
@@ -57,16 +72,63 @@ public class SceneFileErrorTests
         var error = content.Catalog().CheckScene("Bad")!;
 
         Assert.StartsWith("Scene 'Bad' did not load (4 errors):", error);
-        Assert.Contains("scenes/Bad.json: resource 'chalk': Material.shine: unknown field", error);
-        Assert.Contains("scenes/Bad.json: object 'A': unknown component type 'Nope'", error);
-        Assert.Contains("scenes/Bad.json: object 'B': Probe.Speeed: unknown field", error);
-        Assert.Contains("scenes/Bad.json: object 'B': Probe.Other: no object at '@Nowhere'", error);
+        Assert.Contains("scenes/Bad.json:1: resource 'chalk': Material.shine: unknown field", error);
+        Assert.Contains("scenes/Bad.json:1: object 'A': unknown component type 'Nope'", error);
+        Assert.Contains("scenes/Bad.json:2: object 'B': Probe.Speeed: unknown field", error);
+        Assert.Contains("scenes/Bad.json:2: object 'B': Probe.Other: no object at '@Nowhere'", error);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_still_gives_its_lines()
+    {
+        using var content = new ContentFixture("Bad");
+        File.WriteAllText(Path.Combine(content.Folder, "scenes", "Bad.json"), "{\"format\": 1,\n \"objects\": [\n  {\"name\": \"A\", \"layer\": 99}]}", new System.Text.UTF8Encoding(true));
+
+        Assert.Contains("scenes/Bad.json:3: object 'A': layer: a layer is a whole number 0..31", content.Catalog().CheckScene("Bad"));
+    }
+
+    public static TheoryData<string, string> FilesPastTheLimits => new()
+    {
+        { Nested(SceneLimits.MaxDepth), "nested too deep at line 2 (the loader takes at most 64 levels of objects and arrays)" },
+        { """{"format": 1, "objects": [""" + string.Join(",", Enumerable.Repeat("{}", SceneLimits.MaxObjects + 1)) + "]}", "100001 objects is more than the loader takes (at most 100000 in one file)" },
+        { """{"format": 1, "objects": []}""" + new string(' ', (int)SceneLimits.MaxFileBytes), "bytes is more than the loader takes (at most 16777216 bytes)" },
+    };
+
+    /// <summary>A scene file whose "objects" holds arrays <paramref name="levels"/> deep from its second line: the file is one level more.</summary>
+    private static string Nested(int levels) =>
+        "{\"format\": 1, \"objects\":\n" + new string('[', levels) + new string(']', levels) + "}";
+
+    [Theory]
+    [MemberData(nameof(FilesPastTheLimits))]
+    public void A_file_past_the_loaders_limits_is_refused_with_one_error_naming_it(string text, string what)
+    {
+        using var content = new ContentFixture("Good", "Big").Scene("Good", Good).Write("scenes/Big.json", text);
+        var runner = content.Runner(out _);
+        Assert.True(runner.Load("Good"));
+
+        Assert.False(runner.Load("Big"));
+
+        Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
+        var line = Assert.Single(runner.Log, l => l.Contains("scenes/Big.json"));
+        Assert.Contains("scenes/Big.json: ", line);
+        Assert.Contains(what, line);
+    }
+
+    [Fact]
+    public void Nesting_up_to_the_limit_is_read_as_json()
+    {
+        using var content = new ContentFixture("Deep").Write("scenes/Deep.json", Nested(SceneLimits.MaxDepth - 1));
+        string? error = content.Catalog().CheckScene("Deep");
+        Assert.NotNull(error);                          // arrays are not objects: refused by the reader, not the parser
+        Assert.DoesNotContain("nested too deep", error);
+        Assert.DoesNotContain("not valid JSON", error);
     }
 
     [Theory]
     [InlineData("""{"format": 2, "objects": []}""", "format 2 is not one this engine reads")]
     [InlineData("""{"objects": []}""", "has no \"format\"")]
-    [InlineData("""{"format": 1, "objects": [}""", "not valid JSON at line 1")]
+    [InlineData("""{"format": 1, "objects": [}""", "scenes/Bad.json:1: not valid JSON")]
+    [InlineData("{\"format\": 1,\n \"objects\": [\n}", "scenes/Bad.json:3: not valid JSON")]
     public void A_file_of_another_format_or_broken_json_is_refused_at_once(string text, string what)
     {
         using var content = new ContentFixture("Good", "Bad").Scene("Good", Good).Write("scenes/Bad.json", text);

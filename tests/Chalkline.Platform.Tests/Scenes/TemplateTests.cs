@@ -73,7 +73,7 @@ public class TemplateTests
 
         Assert.Contains("template 'Loop' contains itself", catalog.CheckScene("Loop"));
         var e = Assert.Throws<SceneDataException>(() => catalog.LoadTemplate("Broken"));
-        Assert.Contains("templates/Broken.json: object 'Broken': Probe.Count: expected a number", e.Message);
+        Assert.Contains("templates/Broken.json:1: object 'Broken': Probe.Count: expected a number", e.Message);
         Assert.Throws<SceneDataException>(() => catalog.LoadTemplate("../Loop"));
     }
 }

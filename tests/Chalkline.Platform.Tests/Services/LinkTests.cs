@@ -53,6 +53,45 @@ public class LinkTests
         Assert.Equal(new[] { "Refused to open link: javascript:alert(1)" }, log.Lines);
     }
 
+    [Theory]
+    // a path relative to a fresh folder holding data/shot.png, data/sub/deep.png, data-evil/x.png and outside.png
+    [InlineData("data/shot.png", true)]
+    [InlineData("data/sub/deep.png", true)]
+    [InlineData("data/sub/../shot.png", true)]
+    [InlineData("data/missing.png", false)]
+    [InlineData("data/sub", false)]
+    [InlineData("outside.png", false)]
+    [InlineData("data/../outside.png", false)]
+    [InlineData("data-evil/x.png", false)]
+    [InlineData("data/shot.png\n--help", false)]
+    [InlineData("", false)]
+    public void Only_an_existing_file_inside_the_data_folder_is_handed_on_as_one_full_path(string relative, bool opened)
+    {
+        string root = Directory.CreateTempSubdirectory("chalkline-share-").FullName;
+        try
+        {
+            foreach (var f in new[] { "data/shot.png", "data/sub/deep.png", "data-evil/x.png", "outside.png" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, f))!);
+                File.WriteAllText(Path.Combine(root, f), "png");
+            }
+            var log = new Log();
+            var opener = new RecordingLinkOpener();
+            var services = new AppServices(log, Path.Combine(root, "data"), opener);
+            string path = relative.Length == 0 ? "" : Path.Combine(root, relative);
+
+            Assert.Equal(opened, services.OpenDataFile(path));
+
+            if (opened) Assert.Equal(new[] { Path.GetFullPath(path) }, opener.Opened);
+            else Assert.Empty(opener.Opened);
+            Assert.Equal(opened ? 0 : 1, log.Lines.Count);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     private sealed class FailingOpener : ILinkOpener
     {
         public void Open(string target) => throw new System.ComponentModel.Win32Exception("no handler");

@@ -103,12 +103,45 @@ public sealed class PreferencesTests : IDisposable
         { "not JSON", "level1:2=1" },
         { "empty", "" },
         { "an array", "[1, 2]" },
-        { "a fraction", "{\"level1:2\": 1, \"level1:3\": 0.5}" },
-        { "a text value", "{\"level1:2\": \"1\"}" },
-        { "beyond 32 bits", "{\"level1:2\": 4294967296}" },
-        { "a nested object", "{\"level1:2\": {\"v\": 1}}" },
-        { "null", "{\"level1:2\": null}" },
     };
+
+    public static TheoryData<string, string, string[]> FilesWithBadValues => new()
+    {
+        // what is wrong, the value written for "level1:3" beside two good keys, the keys set aside
+        { "a fraction", "2.5", new[] { "level1:3" } },
+        { "a text value", "\"3\"", new[] { "level1:3" } },
+        { "a flag", "true", new[] { "level1:3" } },
+        { "beyond 32 bits", "99999999999", new[] { "level1:3" } },
+        { "a nested object", "{\"v\": 1}", new[] { "level1:3" } },
+        { "null", "null", new[] { "level1:3" } },
+        { "a fraction beside a bad text", "2.5, \"SoundBoolean\": \"off\"", new[] { "level1:3", "SoundBoolean" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithBadValues))]
+    public void A_value_that_is_not_a_32_bit_integer_is_set_aside_alone_and_the_good_keys_are_kept(string kind, string badValue, string[] badKeys)
+    {
+        string content = "{\"level1:2\": 1, \"level1:3\": " + badValue + ", \"level1:2stars\": 3}";
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = Open();
+
+        Assert.True(prefs.GetInt("level1:2") == 1 && prefs.GetInt("level1:2stars") == 3, kind);
+        Assert.Equal(2, prefs.Count);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(badKeys.Length, log.Lines.Count);
+        for (int i = 0; i < badKeys.Length; i++)
+        {
+            Assert.Contains("'" + badKeys[i] + "'", log.Lines[i]);
+            Assert.Contains(aside, log.Lines[i]);
+        }
+
+        // The cleaned store reaches the file at the next commit; the copy stays as it was.
+        prefs.Commit();
+        Assert.Equal(new Dictionary<string, int> { ["level1:2"] = 1, ["level1:2stars"] = 3 }, FileContents());
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -168,6 +201,22 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Equal(2, prefs.GetInt("SelectedChar"));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_write_made_while_saves_fail_reaches_the_file_at_the_first_commit_that_succeeds()
+    {
+        Directory.CreateDirectory(PrefsPath);       // saves fail, as on a full disk
+        var prefs = Open();
+        prefs.SetInt("level1:2", 1);
+        for (float t = 0; t <= 5.5f; t += 0.5f) prefs.CommitIfDue(t);
+        // one line per failed save, a save every two seconds
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal)));
+
+        Directory.Delete(PrefsPath);                // room again
+        for (float t = 6; t <= 8.5f; t += 0.5f) prefs.CommitIfDue(t);
+
+        Assert.Equal(new Dictionary<string, int> { ["level1:2"] = 1 }, FileContents());
     }
 
     // ---- commits without a save, in a running engine ----------------------------------------

@@ -11,7 +11,8 @@ namespace Chalkline.Platform.Input.Replays;
 /// <c>{"size": [1280, 720], "seed": 1234, "events": [{"frame": 10, "type": "mouseDown", "x": 400, "y": 300}]}</c>.
 /// A file that cannot be played is refused when it is read, naming the event at fault. Two
 /// optional fields are kept for the tools that use a replay as a solution: "scene" (the scene it
-/// plays) and "stars" (what it must earn); the player of the events ignores both.
+/// plays) and "stars" (what it must earn); the player of the events ignores both. The optional
+/// "frames" says how many frames a run of the replay lasts (a headless run without --frames ends there).
 /// </summary>
 public sealed class ReplayFile
 {
@@ -53,6 +54,9 @@ public sealed class ReplayFile
     /// <summary>What a run of this replay must earn ("stars" in the file), or null.</summary>
     public int? Stars { get; init; }
 
+    /// <summary>How many frames a run of this replay lasts ("frames" in the file), or null.</summary>
+    public int? Frames { get; init; }
+
     /// <summary>The events in frame order.</summary>
     public IReadOnlyList<ReplayEvent> Events { get; }
 
@@ -93,6 +97,7 @@ public sealed class ReplayFile
             int width = 0, height = 0, seed = DefaultSeed;
             string? scene = null;
             int? stars = null;
+            int? frames = null;
             bool hasSize = false;
             JsonElement? events = null;
             foreach (var property in root.EnumerateObject())
@@ -115,6 +120,10 @@ public sealed class ReplayFile
                         if (!TryInt(property.Value, out int s) || s < 0) throw Fault(source, "\"stars\" must be a whole number from 0");
                         stars = s;
                         break;
+                    case "frames":
+                        if (!TryInt(property.Value, out int f) || f < 1) throw Fault(source, "\"frames\" must be a whole number from 1");
+                        frames = f;
+                        break;
                     case "events":
                         if (property.Value.ValueKind != JsonValueKind.Array) throw Fault(source, "\"events\" must be an array");
                         events = property.Value;
@@ -136,7 +145,7 @@ public sealed class ReplayFile
                 list.Add(e);
                 index++;
             }
-            return new ReplayFile(width, height, list, seed) { Scene = scene, Stars = stars };
+            return new ReplayFile(width, height, list, seed) { Scene = scene, Stars = stars, Frames = frames };
         }
     }
 
@@ -263,6 +272,7 @@ public sealed class ReplayFile
             s.Append('"');
         }
         if (Stars is { } stars) s.Append(", \"stars\": ").Append(stars.ToString(CultureInfo.InvariantCulture));
+        if (Frames is { } frames) s.Append(", \"frames\": ").Append(frames.ToString(CultureInfo.InvariantCulture));
         s.Append(", \"events\": [");
         for (int i = 0; i < Events.Count; i++)
         {

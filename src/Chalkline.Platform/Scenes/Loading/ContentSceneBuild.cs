@@ -72,6 +72,7 @@ internal sealed class ContentSceneBuild : ISceneBuild
     private void Finish()
     {
         done = true;
+        SanityCheck.Check(scene, reader); // before the document goes: its messages point into the file
         document?.Dispose();
         document = null;
         if (reader.Errors.Count > 0)

@@ -21,14 +21,23 @@ internal sealed class SceneFileReader
     private readonly Dictionary<string, object> resources = new(StringComparer.Ordinal);
     private readonly List<PendingReference> pending = new();
     private readonly List<(Binding Binding, Where Where)> bindings = new();
+    private readonly List<RemovedObjects> removals = new();
+    private readonly List<(JsonElement Children, SceneObject Parent)> childLists = new();
+    // Each object's entry in the file, so checks made after the build can still give a line.
+    private readonly Dictionary<SceneObject, JsonElement> entries = new();
+    private readonly TemplatePlacement placement;
     private int resolved;
 
-    public SceneFileReader(ContentSceneCatalog catalog, string file, Action<SceneObject>? addRoot)
+    private readonly LineIndex? lines;
+
+    public SceneFileReader(ContentSceneCatalog catalog, string file, Action<SceneObject>? addRoot, LineIndex? lines = null)
     {
         this.catalog = catalog;
+        this.lines = lines;
         this.addRoot = addRoot;
         File = file;
         Values = new ValueReader(this);
+        placement = new TemplatePlacement(this);
     }
 
     /// <summary>The file as named in messages, relative to the content folder ("scenes/Level1.json").</summary>
@@ -50,21 +59,35 @@ internal sealed class SceneFileReader
 
     // ---- file level ----------------------------------------------------------------------
 
-    /// <summary>Object entries in a tree, counting children.</summary>
+    /// <summary>Object entries in a tree, counting children and children a placement adds.</summary>
     public static int CountEntries(JsonElement entry)
     {
         int count = 1;
-        if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+        if (entry.ValueKind != JsonValueKind.Object) return count;
+        foreach (var p in entry.EnumerateObject())
+        {
+            if (p.NameEquals("children"u8)) count += CountList(p.Value);
+            else if (p.NameEquals("add"u8) && p.Value.ValueKind == JsonValueKind.Object)
+                foreach (var inner in p.Value.EnumerateObject())
+                    if (inner.Value.ValueKind == JsonValueKind.Object && inner.Value.TryGetProperty("children"u8, out var added)) count += CountList(added);
+        }
+        return count;
+    }
+
+    private static int CountList(JsonElement children)
+    {
+        int count = 0;
+        if (children.ValueKind == JsonValueKind.Array)
             foreach (var child in children.EnumerateArray()) count += CountEntries(child);
         return count;
     }
 
     public void ReadResources(JsonElement section)
     {
-        if (section.ValueKind != JsonValueKind.Object) { Error(new Where(null, "resources"), "expected an object of named resources"); return; }
+        if (section.ValueKind != JsonValueKind.Object) { Error(new Where(null, "resources", json: section), "expected an object of named resources"); return; }
         foreach (var p in section.EnumerateObject())
         {
-            var where = new Where(null, $"resource '{p.Name}'");
+            var where = new Where(null, $"resource '{p.Name}'", json: p.Value);
             if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
             {
                 Error(where, "a resource is an object with a \"type\"");
@@ -94,7 +117,7 @@ internal sealed class SceneFileReader
 
     public void EnqueueRoots(JsonElement array, in Where where)
     {
-        if (array.ValueKind != JsonValueKind.Array) { Error(where, "expected an array of objects"); return; }
+        if (array.ValueKind != JsonValueKind.Array) { Error(new Where(where.Object, where.Section, json: array), "expected an array of objects"); return; }
         work.Add(new EntryList(array.EnumerateArray(), null));
     }
 
@@ -127,13 +150,13 @@ internal sealed class SceneFileReader
     {
         if (entry.ValueKind != JsonValueKind.Object)
         {
-            Error(new Where(parent, parent is null ? "objects" : "children"), "an object entry is a JSON object");
+            Error(new Where(parent, parent is null ? "objects" : "children", json: entry), "an object entry is a JSON object");
             return;
         }
         // One pass over the keys; they are applied in a fixed order once the object exists.
-        JsonElement template = default, name = default, components = default, children = default, overrides = default;
+        JsonElement template = default, name = default, components = default, children = default, overrides = default, add = default, remove = default;
         JsonElement tag = default, layer = default, active = default, position = default, euler = default, scale = default;
-        List<string>? unknown = null;
+        List<JsonProperty>? unknown = null;
         foreach (var p in entry.EnumerateObject())
         {
             if (p.NameEquals("name"u8)) name = p.Value;
@@ -147,15 +170,17 @@ internal sealed class SceneFileReader
             else if (p.NameEquals("active"u8)) active = p.Value;
             else if (p.NameEquals("template"u8)) template = p.Value;
             else if (p.NameEquals("overrides"u8)) overrides = p.Value;
-            else (unknown ??= new()).Add(p.Name);
+            else if (p.NameEquals("add"u8)) add = p.Value;
+            else if (p.NameEquals("remove"u8)) remove = p.Value;
+            else (unknown ??= new()).Add(p);
         }
 
         SceneObject o;
         bool placed = false;
         if (template.ValueKind != JsonValueKind.Undefined)
         {
-            var found = template.ValueKind == JsonValueKind.String ? FindTemplate(template.GetString()!, new Where(parent, "template placement")) : null;
-            if (template.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement"), "\"template\" is a template name");
+            var found = template.ValueKind == JsonValueKind.String ? FindTemplate(template.GetString()!, new Where(parent, "template placement", json: template)) : null;
+            if (template.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement", json: template), "\"template\" is a template name");
             o = found?.Create() ?? new SceneObject(template.ValueKind == JsonValueKind.String ? template.GetString()! : "Template");
             placed = found is not null;
         }
@@ -163,6 +188,7 @@ internal sealed class SceneFileReader
         {
             o = new SceneObject();
         }
+        entries[o] = entry;
         if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
         if (parent is not null) o.SetParent(parent, false);
         else
@@ -172,7 +198,7 @@ internal sealed class SceneFileReader
         }
         if (unknown is not null)
             foreach (var key in unknown)
-                Error(new Where(o), $"unknown key '{key}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides)");
+                Error(new Where(o, json: key.Value), $"unknown key '{key.Name}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides, add, remove)");
         if (tag.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "tag", tag);
         if (layer.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "layer", layer);
         if (active.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "active", active);
@@ -181,42 +207,57 @@ internal sealed class SceneFileReader
         if (scale.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "scale", scale);
         if (components.ValueKind != JsonValueKind.Undefined)
         {
-            if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components"), "expected an array of components");
+            if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components", json: components), "expected an array of components");
             else foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
         }
-        if (overrides.ValueKind != JsonValueKind.Undefined)
-        {
-            if (placed) ApplyOverrides(o, overrides);
-            else if (template.ValueKind == JsonValueKind.Undefined) Error(new Where(o), "\"overrides\" only applies to a template placement");
-            // else: the missing template is already reported.
-        }
+        // A placement changes its copy in a fixed order: remove, then overrides, then add,
+        // so an addition can put back a replacement for what was removed.
+        if (remove.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, remove, "remove") && placement.Remove(o, remove) is { } removed)
+            removals.Add(removed);
+        if (overrides.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, overrides, "overrides"))
+            placement.Override(o, overrides);
+        childLists.Clear();
         if (children.ValueKind != JsonValueKind.Undefined)
         {
-            if (children.ValueKind != JsonValueKind.Array) Error(new Where(o, "children"), "expected an array of objects");
-            else work.Add(new EntryList(children.EnumerateArray(), o));
+            if (children.ValueKind != JsonValueKind.Array) Error(new Where(o, "children", json: children), "expected an array of objects");
+            else childLists.Add((children, o));
         }
+        if (add.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, add, "add"))
+            placement.Add(o, add, childLists);
+        // The work list is a stack: the last list pushed is built first, so push them backwards.
+        for (int i = childLists.Count - 1; i >= 0; i--) work.Add(new EntryList(childLists[i].Children.EnumerateArray(), childLists[i].Parent));
+        childLists.Clear();
+    }
+
+    /// <summary>True when the key may be applied: the entry places a template that was found.</summary>
+    private bool PlacementOnly(SceneObject o, bool placed, JsonElement template, JsonElement value, string key)
+    {
+        if (placed) return true;
+        if (template.ValueKind == JsonValueKind.Undefined) Error(new Where(o, json: value), $"\"{key}\" only applies to a template placement");
+        // else: the missing template is already reported.
+        return false;
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
-    private bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
+    internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
     {
         switch (key)
         {
             case "name":
                 if (v.ValueKind == JsonValueKind.String) o.Name = v.GetString()!;
-                else Error(new Where(o, "name"), "an object's name is a string");
+                else Error(new Where(o, "name", json: v), "an object's name is a string");
                 return true;
             case "tag":
                 if (v.ValueKind == JsonValueKind.String) o.Tag = v.GetString()!;
-                else Error(new Where(o, "tag"), "a tag is a string");
+                else Error(new Where(o, "tag", json: v), "a tag is a string");
                 return true;
             case "layer":
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int layer) && layer is >= 0 and <= 31) o.Layer = layer;
-                else Error(new Where(o, "layer"), $"a layer is a whole number 0..31, not {v.GetRawText()}");
+                else Error(new Where(o, "layer", json: v), $"a layer is a whole number 0..31, not {v.GetRawText()}");
                 return true;
             case "active":
                 if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) o.SetActive(v.GetBoolean());
-                else Error(new Where(o, "active"), "active is true or false");
+                else Error(new Where(o, "active", json: v), "active is true or false");
                 return true;
             case "position":
                 if (ReadVector3(v, o, "position", out var position)) o.Transform.LocalPosition = position;
@@ -250,21 +291,21 @@ internal sealed class SceneFileReader
                 return true;
             }
         }
-        Error(new Where(o, key), $"expected [x, y, z], found {v.GetRawText()}");
+        Error(new Where(o, key, json: v), $"expected [x, y, z], found {v.GetRawText()}");
         return false;
     }
 
-    private void ReadComponent(JsonElement entry, SceneObject o)
+    internal void ReadComponent(JsonElement entry, SceneObject o)
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
         {
-            Error(new Where(o, "components"), "a component is an object with a \"type\"");
+            Error(new Where(o, "components", json: entry), "a component is an object with a \"type\"");
             return;
         }
         var typeName = typeValue.GetString()!;
         if (!Registry.TryGet(typeName, out var type))
         {
-            Error(new Where(o), $"unknown component type '{typeName}'");
+            Error(new Where(o, json: typeValue), $"unknown component type '{typeName}'");
             return;
         }
         Component component;
@@ -274,7 +315,7 @@ internal sealed class SceneFileReader
         }
         catch (System.Reflection.TargetInvocationException e)
         {
-            Error(new Where(o, owner: typeName), $"could not be made: {e.InnerException?.Message}");
+            Error(new Where(o, owner: typeName, json: entry), $"could not be made: {e.InnerException?.Message}");
             return;
         }
         o.AddComponent(component);
@@ -282,14 +323,15 @@ internal sealed class SceneFileReader
     }
 
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
-    private void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase)
+    internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
         foreach (var p in entry.EnumerateObject())
         {
             if (p.NameEquals("type")) continue;
             var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p.Name);
-            var where = new Where(o, section, owner, member?.Name ?? p.Name);
+            if (member is not null && member.Name == skip) member = null;
+            var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
             {
                 Error(where, $"unknown field ({owner} has no public field or settable property '{p.Name}')");
@@ -316,46 +358,6 @@ internal sealed class SceneFileReader
         return template;
     }
 
-    /// <summary>
-    /// Overrides of a placed template: keys are paths inside the template ("" the root, "BikeBody",
-    /// "BikeBody/Wheel"); a path whose last part is not an object names a component on the object before it.
-    /// </summary>
-    private void ApplyOverrides(SceneObject root, JsonElement overrides)
-    {
-        if (overrides.ValueKind != JsonValueKind.Object) { Error(new Where(root, "overrides"), "expected an object of paths"); return; }
-        foreach (var p in overrides.EnumerateObject())
-        {
-            var section = $"override '{p.Name}'";
-            if (p.Value.ValueKind != JsonValueKind.Object) { Error(new Where(root, section), "expected an object of values"); continue; }
-            var target = p.Name.Length == 0 ? root : root.Find(p.Name);
-            if (target is not null)
-            {
-                foreach (var value in p.Value.EnumerateObject())
-                    if (!ReadObjectProperty(target, value.Name, value.Value))
-                        Error(new Where(target, section), $"an object override sets name, tag, layer, active, position, euler or scale, not '{value.Name}'");
-                continue;
-            }
-            int slash = p.Name.LastIndexOf('/');
-            var objectPath = slash < 0 ? "" : p.Name[..slash];
-            var componentName = p.Name[(slash + 1)..];
-            var holder = objectPath.Length == 0 ? root : root.Find(objectPath);
-            if (holder is null)
-            {
-                Error(new Where(root, section), $"the template has no object '{objectPath}'");
-                continue;
-            }
-            Component? component = null;
-            foreach (var c in holder.Components)
-                if (c.GetType().Name == componentName) { component = c; break; }
-            if (component is null)
-            {
-                Error(new Where(holder, section), $"no object or component '{componentName}' there");
-                continue;
-            }
-            ReadFields(component, component.GetType(), p.Value, holder, section, componentName, ignoreCase: false);
-        }
-    }
-
     // ---- references ----------------------------------------------------------------------
 
     public void Defer(PendingReference reference) => pending.Add(reference);
@@ -369,6 +371,8 @@ internal sealed class SceneFileReader
         if (resolved < pending.Count) return false;
         foreach (var (binding, where) in bindings) CheckBinding(binding, where);
         bindings.Clear();
+        foreach (var removed in removals) removed.Check(this);
+        removals.Clear();
         return true;
     }
 
@@ -471,5 +475,16 @@ internal sealed class SceneFileReader
         public SceneObject? Parent { get; }
     }
 
-    public void Error(in Where where, string message) => Errors.Add(where.Describe(File) + ": " + message);
+    public void Error(in Where where, string message) => Errors.Add(where.Describe(File, lines?.LineOf(where.Json) ?? 0) + ": " + message);
+
+    /// <summary>The entry that made an object, or the nearest one above it (a template's inner object has none of its own).</summary>
+    public JsonElement EntryOf(SceneObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (entries.TryGetValue(at, out var entry)) return entry;
+        return default;
+    }
+
+    /// <summary>The line of a value in this file (0 when unknown), for messages made elsewhere.</summary>
+    public int LineOf(JsonElement value) => lines?.LineOf(value) ?? 0;
 }

@@ -203,7 +203,7 @@ internal sealed class ValueReader
         bool ok = true;
         foreach (var item in v.EnumerateArray())
         {
-            var r = Read(item, element, where.At(i), new Slot(array, null, i), out var itemValue);
+            var r = Read(item, element, where.At(i, item), new Slot(array, null, i), out var itemValue);
             if (r == ReadResult.Value) array.SetValue(itemValue, i);
             ok &= r != ReadResult.Failed;
             i++;
@@ -222,7 +222,7 @@ internal sealed class ValueReader
         bool ok = true;
         foreach (var item in v.EnumerateArray())
         {
-            var r = Read(item, element, where.At(i), new Slot(list, null, i), out var itemValue);
+            var r = Read(item, element, where.At(i, item), new Slot(list, null, i), out var itemValue);
             list.Add(r == ReadResult.Value ? itemValue : element.IsValueType ? Activator.CreateInstance(element) : null);
             ok &= r != ReadResult.Failed;
             i++;
@@ -323,8 +323,16 @@ internal sealed class ValueReader
             return ReadResult.Value;
         }
         value = file.Assets.Find(type, name);
+        if (value is null && type == typeof(ShapeStyle))
+            return Fail(where, $"unknown style '{name}' ({StyleNames()})");
         if (value is null) return Fail(where, $"no {type.Name} asset named '{name}'");
         return ReadResult.Value;
+    }
+
+    private string StyleNames()
+    {
+        var names = file.Assets.Names<ShapeStyle>().Order(StringComparer.Ordinal).ToList();
+        return names.Count == 0 ? "there are no styles: content/styles.json declares them" : "one of " + string.Join(", ", names);
     }
 
     private bool Report(in Where where, string message)

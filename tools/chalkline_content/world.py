@@ -1,24 +1,8 @@
-#!/usr/bin/env python3
-"""Writes content/scenes/World.json, the level selection: the stage view with the pack tiles,
-the five pack views with the 72 level buttons, their lock covers and star pictures, the Classic
-15-level grid, the loading backdrop and the reset confirmation.
-
-Run from anywhere: python3 tools/make_world_scene.py
-"""
-import json
-import os
-
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-OUT = os.path.join(ROOT, "content", "scenes", "World.json")
-
-BOARD = "#26392F"
-BOARD_DARK = "#1A2921"
-CHALK = "#F2F0E6"
-OUTLINE = "#E8E6DA"
-DIM = "#E8E6DA99"
-FAINT = "#E8E6DA40"
-YELLOW = "#F5E08A"
-PINK = "#F29AA8"
+"""The level selection (scenes/World.json): the stage view with the pack tiles, the five pack
+views with the 72 level buttons, the Classic 15-level grid, the loading backdrop and the reset
+confirmation. Each level button is a placed LevelSlot template (templates/LevelSlot.json)."""
+from .palette import BOARD, BOARD_DARK, CHALK, OUTLINE, DIM, FAINT, YELLOW, HAZARD as PINK, CLEAR
+from .ui import frame, stretch, text, image, bind, show, button, obj
 
 WORLD = 1
 PACKS = [
@@ -36,64 +20,6 @@ CANVAS = "Canvas"
 
 
 # ---- small builders ------------------------------------------------------------------------
-
-def frame(x=0, y=0, w=100, h=100, anchor=(0.5, 0.5), pivot=(0.5, 0.5)):
-    f = {"type": "UiFrame", "AnchorBottomLeft": list(anchor), "AnchorTopRight": list(anchor)}
-    if tuple(pivot) != (0.5, 0.5):
-        f["Pivot"] = list(pivot)
-    if (x, y) != (0, 0):
-        f["Offset"] = [x, y]
-    f["Size"] = [w, h]
-    return f
-
-
-def stretch(low=(0, 0), high=(1, 1)):
-    return {"type": "UiFrame", "AnchorBottomLeft": list(low), "AnchorTopRight": list(high), "Size": [0, 0]}
-
-
-def text(value, size, color=CHALK, **extra):
-    c = {"type": "UiText", "Text": value, "FontSize": size, "Color": color}
-    c.update(extra)
-    return c
-
-
-def image(color, radius=0, outline=None, width=0, **extra):
-    c = {"type": "UiImage", "Color": color}
-    if radius:
-        c["CornerRadius"] = radius
-    if outline:
-        c["OutlineColor"] = outline
-        c["OutlineWidth"] = width
-    c.update(extra)
-    return c
-
-
-def bind(target, operation, component="", argument=None):
-    b = {"target": target, "component": component, "operation": operation}
-    if argument is not None:
-        b["argument"] = argument
-    return b
-
-
-def show(target, on):
-    return bind(target, "SetActive", "", "true" if on else "false")
-
-
-def button(*clicks, **extra):
-    c = {"type": "UiButton", "ClickActions": list(clicks)}
-    c.update(extra)
-    return c
-
-
-def obj(name, components, children=None, active=True):
-    o = {"name": name}
-    if not active:
-        o["active"] = False
-    o["components"] = components
-    if children:
-        o["children"] = children
-    return o
-
 
 def label(name, value, size, x, y, w, h, color=CHALK, anchor=(0.5, 0.5), pivot=(0.5, 0.5), **extra):
     return obj(name, [frame(x, y, w, h, anchor, pivot), text(value, size, color, **extra)])
@@ -133,27 +59,39 @@ def grid_positions(count, columns, x_step=182, y_step=160, centre_y=-62):
 
 # ---- the level buttons ---------------------------------------------------------------------
 
-def star_pictures(n):
-    # One picture per star count; the level data leaves each image disabled, the selection enables one.
-    return [obj(f"{n}star{s}", [stretch(), image("#00000000", Enabled=False), {"type": "LevelStarRow", "Count": s}])
-            for s in range(4)]
+SLOT = "LevelSlot"
+
+
+def slot_template():
+    """One level button of a pack view: the face with its number and star pictures (one per star
+    count; the level data leaves each image disabled, the selection enables one), and the lock
+    cover. Its LevelSlot names the parts after the placement's level as the scene comes alive."""
+    stars = [obj(f"Star{s}", [stretch(), image(CLEAR, Enabled=False), {"type": "LevelStarRow", "Count": s}])
+             for s in range(4)]
+    face = obj("Level", [stretch(), image(BOARD_DARK, 20, CHALK, 3),
+                         button(bind("@" + SLOT, "Select", "LevelSlot"))], [
+        obj("Number", [stretch((0, 0.36), (1, 1)), text("", 46, CHALK)]),
+        obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], stars)])
+    cover = obj("Locked", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
+        obj("Lock", [stretch((0, 0.3), (1, 0.95)), image(CLEAR, Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
+        obj("Number", [stretch((0, 0.04), (1, 0.32)), text("", 22, DIM)])])
+    return {"format": 1, "object": obj(SLOT, [frame(0, 0, 150, 130), {"type": "LevelSlot"}], [face, cover])}
 
 
 def level_slot(n, x, y, accent):
-    tail = f"{WORLD}.{n}"
-    face = [obj("Number", [stretch((0, 0.36), (1, 1)), text(str(n), 46, CHALK)])]
-    if n < LEVELS:
-        face.append(obj("Stars", [stretch((0.1, 0.08), (0.9, 0.34))], star_pictures(n)))
-    else:
-        face.append(obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)]))
-    slot = [obj(f"Level{n}", [stretch(), image(BOARD_DARK, 20, accent, 3),
-                              button(bind(SELECT, "Selectlevel", "LevelSelectScript", tail))], face)]
-    if n >= 2:
-        slot.append(obj(f"LockedLevel{n}", [stretch(), image("#1E2E25", 20, FAINT, 2, TakesPointer=True)], [
-            obj("Lock", [stretch((0, 0.3), (1, 0.95)), image("#00000000", Icon="Lock", IconColor=DIM, IconPadding=0.12)]),
-            obj("Number", [stretch((0, 0.04), (1, 0.32)), text(str(n), 22, DIM)]),
-        ]))
-    return obj(f"Slot{n}", [frame(x, y, 150, 130)], slot)
+    """Level n's button: its place, its level and the pack's accent. The first level has no lock
+    cover; the last shows "finale" instead of stars."""
+    placement = {"template": SLOT, "name": f"Slot{n}"}
+    if n == 1:
+        placement["remove"] = ["Locked"]
+    elif n == LEVELS:
+        placement["remove"] = ["Level/Stars"]
+    placement["overrides"] = {"UiFrame": {"Offset": [round(x), round(y)]}, "LevelSlot": {"Level": n},
+                              "Level/UiImage": {"OutlineColor": accent}}
+    if n == LEVELS:
+        placement["add"] = {"Level": {"children": [
+            obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)])]}}
+    return placement
 
 
 def pack_view(index, name, first, count, accent):
@@ -168,30 +106,42 @@ def pack_view(index, name, first, count, accent):
 
 # ---- the stage view ------------------------------------------------------------------------
 
-def tile(name, x, badge, title, lines, accent, selector, extra_clicks=()):
-    badge_face = ([text(badge, 44, accent)] if badge else [])
-    badge_image = image(BOARD, 45, accent, 4, **({} if badge else {"Icon": "Star", "IconColor": accent, "IconPadding": 0.22}))
-    children = [
-        obj("Badge", [frame(0, -40, 90, 90, (0.5, 1), (0.5, 1)), badge_image] + badge_face),
-        obj("Name", [frame(0, -158, 280, 50, (0.5, 1)), text(title, 36, CHALK)]),
-        obj("Underline", [frame(0, -190, 120, 5, (0.5, 1)), image(accent, 2.5)]),
-    ]
-    children.append(obj("Go", [frame(0, 26, 64, 64, (0.5, 0), (0.5, 0)),
-                               image("#00000000", 32, accent, 3, Icon="Play", IconColor=accent, IconPadding=0.28)]))
+TILE = "PackTile"
+
+
+def tile_template():
+    """A tile of the stage view: badge, name, underline, go mark and two lines of text; pressing it
+    switches to its pack's view (its LevelSelector, whose panels the placement names)."""
+    top = (0.5, 1)
+    return {"format": 1, "object": obj(TILE, [
+        frame(0, -20, 300, 380), image(BOARD_DARK, 28, CHALK, 4),
+        button(bind("@" + TILE, "SwitchMenu", "LevelSelector")), {"type": "LevelSelector"}], [
+        obj("Badge", [frame(0, -40, 90, 90, top, top), image(BOARD, 45, CHALK, 4), text("", 44, CHALK)]),
+        obj("Name", [frame(0, -158, 280, 50, top), text("", 36, CHALK)]),
+        obj("Underline", [frame(0, -190, 120, 5, top), image(CHALK, 2.5)]),
+        obj("Go", [frame(0, 26, 64, 64, (0.5, 0), (0.5, 0)),
+                   image(CLEAR, 32, CHALK, 3, Icon="Play", IconColor=CHALK, IconPadding=0.28)]),
+        obj("Line1", [frame(0, -232, 280, 32, top), text("", 22, DIM)]),
+        obj("Line2", [frame(0, -268, 280, 32, top), text("", 22, DIM)])])}
+
+
+def tile(name, x, badge, title, lines, accent, panel):
+    """A pack tile (badge: its number, or None for the star of the Classic tile)."""
+    o = {"UiFrame": {"Offset": [x, -20]}, "UiImage": {"OutlineColor": accent},
+         "LevelSelector": {"LevelSelectionPanel": panel, "PanelToHide": f"@{CANVAS}/LevelStage",
+                           "BackButton": f"@{CANVAS}/BackButton", "HomeButton": f"@{CANVAS}/HomeButton",
+                           "Arrow1": f"@{CANVAS}/Arrow1", "Arrow2": f"@{CANVAS}/Arrow2"}}
+    if badge:
+        o["Badge/UiImage"] = {"OutlineColor": accent}
+        o["Badge/UiText"] = {"Text": badge, "Color": accent}
+    else:
+        o["Badge/UiImage"] = {"OutlineColor": accent, "Icon": "Star", "IconColor": accent, "IconPadding": 0.22}
+    o["Name/UiText"] = {"Text": title}
+    o["Underline/UiImage"] = {"Color": accent}
+    o["Go/UiImage"] = {"OutlineColor": accent, "IconColor": accent}
     for i, line in enumerate(lines):
-        children.append(obj(f"Line{i + 1}", [frame(0, -232 - i * 36, 280, 32, (0.5, 1)), text(line, 22, DIM)]))
-    comps = [frame(x, -20, 300, 380), image(BOARD_DARK, 28, accent, 4),
-             button(bind(selector["self"], "SwitchMenu", "LevelSelector"), *extra_clicks)]
-    sel = {"type": "LevelSelector"}
-    sel.update({k: v for k, v in selector.items() if k != "self"})
-    comps.append(sel)
-    return obj(name, comps, children)
-
-
-def selector_for(path, panel):
-    return {"self": path, "LevelSelectionPanel": panel, "PanelToHide": f"@{CANVAS}/LevelStage",
-            "BackButton": f"@{CANVAS}/BackButton", "HomeButton": f"@{CANVAS}/HomeButton",
-            "Arrow1": f"@{CANVAS}/Arrow1", "Arrow2": f"@{CANVAS}/Arrow2"}
+        o[f"Line{i + 1}/UiText"] = {"Text": line}
+    return {"template": TILE, "name": name, "overrides": o}
 
 
 def stage_view():
@@ -202,15 +152,10 @@ def stage_view():
         first += count
     tiles = []
     for i, (name, count, accent) in enumerate(PACKS):
-        page = "PageA" if i < 3 else "PageB"
-        path = f"@{CANVAS}/LevelStage/{page}/PackTile{i + 1}"
         last = firsts[i] + count - 1
         tiles.append(tile(f"PackTile{i + 1}", (i % 3 - 1) * 360, str(i + 1), name,
-                          [f"{count} levels", f"levels {firsts[i]} to {last}"], accent,
-                          selector_for(path, f"@{CANVAS}/LevelPack{i + 1}")))
-    classic_path = f"@{CANVAS}/LevelStage/PageB/ClassicTile"
-    classic = tile("ClassicTile", 360, None, "Classic", ["15 levels", "chapter by chapter"], CHALK,
-                   selector_for(classic_path, f"@{CANVAS}/Classic"))
+                          [f"{count} levels", f"levels {firsts[i]} to {last}"], accent, f"@{CANVAS}/LevelPack{i + 1}"))
+    classic = tile("ClassicTile", 360, None, "Classic", ["15 levels", "chapter by chapter"], CHALK, f"@{CANVAS}/Classic")
     page_a = obj("PageA", [stretch()], tiles[:3] + [label("PageLabel", "1 / 2", 22, 0, 105, 200, 30, DIM, anchor=(0.5, 0))])
     page_b = obj("PageB", [stretch()], tiles[3:] + [classic, label("PageLabel", "2 / 2", 22, 0, 105, 200, 30, DIM, anchor=(0.5, 0))],
                  active=False)
@@ -223,6 +168,17 @@ def stage_view():
 
 # ---- the Classic grid ----------------------------------------------------------------------
 
+CLASSIC_SLOT = "ClassicSlot"
+
+
+def classic_slot_template():
+    """A level button of the Classic grid: its LevelSlot shows the number and loads the level."""
+    return {"format": 1, "object": obj(CLASSIC_SLOT, [
+        frame(0, -80, 150, 130), image(BOARD_DARK, 20, OUTLINE, 3),
+        button(bind("@" + CLASSIC_SLOT, "Select", "LevelSlot")), {"type": "LevelSlot"}],
+        [obj("Number", [stretch(), text("", 46, CHALK)])])}
+
+
 def classic_view():
     tabs = []
     for k in range(1, 4):
@@ -234,9 +190,8 @@ def classic_view():
         slots = []
         for j, (x, _) in enumerate(grid_positions(5, 5)):
             n = (k - 1) * 5 + j + 1
-            slots.append(obj(f"ClassicLevel{n}", [frame(x, -80, 150, 130), image(BOARD_DARK, 20, OUTLINE, 3),
-                                                  button(bind(SELECT, "Selectlevel", "LevelSelectScript", f"{WORLD}.{n}"))],
-                             [obj("Number", [stretch(), text(str(n), 46, CHALK)])]))
+            slots.append({"template": CLASSIC_SLOT, "name": f"ClassicLevel{n}",
+                          "overrides": {"UiFrame": {"Offset": [round(x), -80]}, "LevelSlot": {"Level": n}}})
         screens.append(obj(f"ClassicScreen{k}", [stretch()], slots, active=(k == 1)))
     return obj("Classic", [stretch()], titles("Classic", "The first fifteen levels, chapter by chapter", CHALK) + tabs + screens,
                active=False)
@@ -334,47 +289,3 @@ def scene():
             "objects": [camera, controller(), grid_manager(), canvas()]}
 
 
-def compact(value):
-    return json.dumps(value, ensure_ascii=True, separators=(", ", ": "))
-
-
-def write_object(o, out, depth):
-    # One line per component, objects nested by indentation: a person can read and diff it.
-    pad = "  " * depth
-    head = {k: v for k, v in o.items() if k not in ("components", "children")}
-    out.append(pad + "{" + compact(head)[1:-1] + ",")
-    out.append(pad + '  "components": [')
-    comps = o.get("components", [])
-    for i, c in enumerate(comps):
-        out.append(pad + "    " + compact(c) + ("," if i < len(comps) - 1 else ""))
-    children = o.get("children")
-    if children:
-        out.append(pad + "  ],")
-        out.append(pad + '  "children": [')
-        for i, child in enumerate(children):
-            write_object(child, out, depth + 2)
-            if i < len(children) - 1:
-                out[-1] += ","
-        out.append(pad + "  ]")
-    else:
-        out.append(pad + "  ]")
-    out.append(pad + "}")
-
-
-def main():
-    data = scene()
-    out = ["{", '  "format": 1,', '  "settings": ' + compact(data["settings"]) + ",", '  "objects": [']
-    for i, o in enumerate(data["objects"]):
-        write_object(o, out, 2)
-        if i < len(data["objects"]) - 1:
-            out[-1] += ","
-    out += ["  ]", "}"]
-    text = "\n".join(out) + "\n"
-    json.loads(text)  # the file must stay valid JSON
-    with open(OUT, "w", encoding="utf-8") as f:
-        f.write(text)
-    print("wrote", os.path.relpath(OUT, ROOT))
-
-
-if __name__ == "__main__":
-    main()

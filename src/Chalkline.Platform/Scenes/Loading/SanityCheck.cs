@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Chalkline.Platform.Scenes.Loading;
+
+/// <summary>
+/// The last look at a built scene: every object's position and scale and every component's own
+/// sane-value check, so an absurd value is refused at load with the file, object and field named,
+/// rather than failing later in a physics step that can name none of them.
+/// </summary>
+internal static class SanityCheck
+{
+    public static void Check(Scene scene, SceneFileReader reader)
+    {
+        foreach (var o in scene.AllObjects())
+        {
+            var t = o.Transform;
+            var entry = reader.EntryOf(o);
+            if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: entry), Text(t.LocalPosition));
+            if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: entry), Text(t.LocalScale));
+            foreach (var c in o.Components)
+                if (c is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
+                    Refuse(reader, new Where(o, owner: c.GetType().Name, member: field, json: entry), value);
+        }
+    }
+
+    private static void Refuse(SceneFileReader reader, in Where where, string value) =>
+        reader.Error(where, $"{value} is beyond what a scene may hold (finite, at most {SceneLimits.MaxExtent.ToString(CultureInfo.InvariantCulture)} world units either way)");
+
+    internal static string Text(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y}, {v.Z})");
+
+    internal static string Text(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y})");
+
+    internal static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,1 @@
+"""Chalkline's content generator: level descriptions, rigs, templates and the writer of content/."""

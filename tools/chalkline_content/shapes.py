@@ -1,0 +1,115 @@
+"""The pieces a level's stage is made of, each shape written once (its collider) and drawn in a
+named style by a ColliderRenderer."""
+from . import car
+from .palette import HAZARD, HAZARD_RED, GOAL, CHALK, drawn
+
+
+def box3d(name, x, y, w, h, angle=0.0, layer=None):
+    """A fixed block of the 3D world drawn in chalk on the board."""
+    o = {"name": name, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    if layer is not None:
+        o["layer"] = layer
+    o["components"] = [{"type": "BoxVolume", "Size": [w, h, 2]}, drawn("board")]
+    return o
+
+
+def box2d(name, x, y, w, h, style="board", tag="Ground", angle=0.0):
+    """A fixed block of the 2D world drawn in chalk."""
+    o = {"name": name, "tag": tag, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "RectCollider2D", "Size": [w, h], "Friction": 0.9}, drawn(style)]
+    return o
+
+
+def hills(start, end, step, shape):
+    """Ground points from `start` to `end` every `step` units, the height given by shape(x)."""
+    n = int(round((end - start) / step))
+    return [(start + i * step, shape(start + i * step)) for i in range(n + 1)]
+
+
+WALL_THICKNESS = 0.8
+WALL_DEPTH = 20  # how far below the ground's end a wall reaches, as deep as the ground's fill
+
+
+def terrain(name, points, walls=None, tag="Ground", ends="both"):
+    """Ground of the 2D world along a polyline, tagged "Ground": filled below, a chalk line on top.
+    With `walls` (a height) the world ends at its `ends` ("both", "left", "right") in a wall the
+    player sees, a block of the board standing on the ground's end, so nothing drives off it."""
+    edge = [[round(x, 3), round(y, 3)] for x, y in points]
+    o = {"name": name, "tag": tag} if tag else {"name": name}
+    o["components"] = [{"type": "EdgeChainCollider2D", "Points": edge, "Friction": 0.9}, drawn("ground")]
+    ends_walled = []
+    if walls is not None and ends in ("both", "left"):
+        ends_walled.append(("LeftWall", edge[0], -1))
+    if walls is not None and ends in ("both", "right"):
+        ends_walled.append(("RightWall", edge[-1], 1))
+    if ends_walled:
+        o["children"] = [_wall(wall, x + side * WALL_THICKNESS / 2, y - WALL_DEPTH, walls, tag)
+                         for wall, (x, y), side in ends_walled]
+    return o
+
+
+def _wall(name, x, bottom, top, tag):
+    o = box2d(name, round(x, 3), round((top + bottom) / 2, 3), WALL_THICKNESS, round(top - bottom, 3), tag=tag)
+    if not tag:
+        del o["tag"]
+    return o
+
+
+def spikes(name, x, y, width, count):
+    """A row of chalk spikes (a picture: no collider), standing on y."""
+    step = width / count
+    pts = [[round(-width / 2, 3), 0]]
+    for i in range(count):
+        left = -width / 2 + i * step
+        pts.append([round(left + step / 2, 3), 0.55])
+        pts.append([round(left + step, 3), 0])
+    pts.append([round(width / 2, 3), -0.25])
+    pts.append([round(-width / 2, 3), -0.25])
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "ShapeRenderer", "Kind": "Polygon", "Points": pts, "FillColor": HAZARD_RED, "OutlineColor": HAZARD,
+         "OutlineWidth": 0.04, "SortingOrder": 3}]}
+
+
+def spike_pit(name, x, y, width, height=1.0, rig="@Rig"):
+    """A crash zone over a row of spikes: a part of the car tagged "hitcar" entering it breaks the car apart."""
+    return {"name": name, "position": [x, y + height / 2, 0], "components": [
+        {"type": "RectCollider2D", "Size": [width, height], "IsTrigger": True},
+        {"type": "EndGame", "overGamePage": rig + "/Canvas/GameOver", "blast": {"template": "Blast"},
+         "bikebodyParts": car.parts(rig + "/Car")}]}
+
+
+def flag_template():
+    """The finish flag (templates/Flag.json: a picture, no collider)."""
+    return {"format": 1, "object": {"name": "Flag", "children": [
+        {"name": "Pole", "position": [0, 1.5, 0], "components": [
+            {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [0.12, 3], "FillColor": CHALK, "SortingOrder": 2}]},
+        {"name": "Cloth", "position": [0.55, 2.55, 0], "components": [
+            {"type": "ShapeRenderer", "Kind": "Polygon", "Points": [[-0.5, 0.45], [0.6, 0.1], [-0.5, -0.45]],
+             "FillColor": GOAL, "OutlineColor": CHALK, "OutlineWidth": 0.04, "SortingOrder": 2}]}]}}
+
+
+def flag(name, x, y):
+    """The finish flag, standing on (x, y)."""
+    return placed("Flag", name, x, y)
+
+
+def mover(name, x, y, w, h, move_x, speed):
+    """A platform of the 2D world sliding to and fro along x."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
+        {"type": "RectCollider2D", "Size": [w, h], "Friction": 0.9},
+        drawn("mover")]}
+
+
+def hazard(name, x, y, w, h, start):
+    """A pink zone that puts the car back at `start` (relative to the zone)."""
+    return {"template": "Hazard", "name": name, "position": [x, y, 0], "overrides": {
+        "RectCollider2D": {"Size": [w, h]}, "StartPoint": {"position": [start[0], start[1], 0]}}}
+
+
+def placed(template, name, x, y):
+    return {"template": template, "name": name, "position": [x, y, 0]}
