@@ -158,4 +158,22 @@ public class CountdownLevelTests
         Assert.False(play.Shows("Crashed!"));
         Assert.Equal(0f, play.Engine.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Once_won_the_pause_key_changes_nothing_and_the_pause_button_stays()
+    {
+        var play = Play.Start();
+        play.FollowTheHint(reaction: 10, easeOffAt: 35f, easeOffFrames: 30);
+        Assert.True(play.Won);
+        var button = play.Engine.FindObject("PauseButton")!;
+
+        play.Keys.Press(Key.P);
+        play.Runner.Step(3);
+        play.Keys.Release(Key.P);
+        play.Runner.Step(3);
+
+        Assert.True(button.ActiveSelf);
+        Assert.False(button.Parent!.Find("Panel")!.ActiveSelf);
+        Assert.Equal(1f, play.Engine.Clock.TimeScale);
+    }
 }
