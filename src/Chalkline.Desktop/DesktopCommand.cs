@@ -13,7 +13,7 @@ public static class DesktopCommand
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen" };
         var size = new Option<ScreenSize>("--size")
         {
-            Description = "Window size, or the screen size when headless",
+            Description = "Window size; the game's 16:9 view is fitted inside it (headless runs use the view's own 1280x720)",
             HelpName = "WxH",
             DefaultValueFactory = _ => ScreenSize.Default,
             CustomParser = result =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chalkline.Desktop.Backends;
+using Chalkline.Desktop.View;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
@@ -69,29 +70,32 @@ public static class DesktopHost
             Preferences = new Preferences(Path.Combine(dataFolder, PreferencesFile), log),
             // A headless run (a replay, a check) must never start the system's browser or mail program.
             Services = new AppServices(log, dataFolder, options.Headless ? new RecordingLinkOpener(log) : new SystemLinkOpener()),
-            ScreenWidth = options.Size.Width,
-            ScreenHeight = options.Size.Height,
+            // The game's screen is the 16:9 view at every window size, headless too, so a run
+            // repeats whatever size it was made at.
+            ScreenWidth = ViewFit.ViewWidth,
+            ScreenHeight = ViewFit.ViewHeight,
         };
 
         if (options.Headless)
         {
-            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
+            engineOptions.Graphics = new HeadlessGraphics(ViewFit.ViewWidth, ViewFit.ViewHeight);
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
-            return Play(engine, options, dataFolder, stop, window: null);
+            return Play(engine, options, dataFolder, stop, window: null, input: null);
         }
 
-        if (!GameWindow.Open(options.Size, options.Fullscreen))
+        if (!GameWindow.Open(options.Size, FullscreenSwitch.AtStart(options.Fullscreen, engineOptions.Preferences)))
         {
             log.Write("The window could not be opened (is there a display?)");
             return ExitCode.NoWindow;
         }
         var graphics = new RaylibGraphics(content, log);
         var audio = new RaylibAudio(log);
+        var input = new RaylibInput();
         try
         {
             engineOptions.Graphics = graphics;
             engineOptions.Audio = audio;
-            engineOptions.InputSource = new RaylibInput();
+            engineOptions.InputSource = input;
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             if (options.ContactSheet is { } sheet)
             {
@@ -99,17 +103,18 @@ public static class DesktopHost
                 engine.Shutdown();
                 return status;
             }
-            return Play(engine, options, dataFolder, stop, graphics);
+            return Play(engine, options, dataFolder, stop, graphics, input);
         }
         finally
         {
+            input.Dispose();
             audio.Dispose();
             graphics.Dispose();
             GameWindow.Close();
         }
     }
 
-    private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
     {
         var log = engine.Log;
         string? scene = options.Scene ?? (engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null);
@@ -131,7 +136,17 @@ public static class DesktopHost
             return ExitCode.SceneNotLoaded;
         }
 
-        RunFrames(engine, options, dataFolder, stop, window);
+        if (window is not null)
+        {
+            // A first frame that takes no time, drawn while the window is still hidden: it uploads
+            // the scene's meshes and textures, which takes most of a second, so the frames the player
+            // sees come at their pace from the first and a drag started at once keeps its start.
+            // Replays and recordings count frames from the first and skip it.
+            window.Prepare(SharedTextures(engine));
+            if (!options.FixedFrameTime) engine.RunFrame(0f);
+            GameWindow.Show();
+        }
+        RunFrames(engine, options, dataFolder, stop, window, input);
 
         int status = ExitCode.Ok;
         if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
@@ -161,7 +176,7 @@ public static class DesktopHost
         return status;
     }
 
-    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
     {
         int frames = options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < frames; frame++)
@@ -180,16 +195,28 @@ public static class DesktopHost
                 window.AmbientLight = engine.Scenes.Current?.AmbientLight ?? window.AmbientLight;
             }
 
-            float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            // The first frame's real time would be the whole start-up: the level's clock starts with a plain frame instead.
+            float delta = options.FixedFrameTime || window is null || frame == 0 ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
             engine.RunFrame(delta);
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
+            if (window is not null && FullscreenSwitch.Requested(engine.Input, input is { AltEnter: true }))
+            {
+                GameWindow.ToggleFullscreen();
+                FullscreenSwitch.Remember(engine.Preferences, GameWindow.IsFullscreen);
+            }
             if (window is not null && engine.Input.KeyDown(Key.F12))
             {
                 string name = "screenshot-" + engine.Services.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
                 window.RequestScreenshot(Path.Combine(dataFolder, name));
             }
         }
+    }
+
+    private static IEnumerable<Texture> SharedTextures(Engine engine)
+    {
+        foreach (string name in engine.Assets.Names<Texture>())
+            if (engine.Assets.Find<Texture>(name) is { } texture) yield return texture;
     }
 
     private static void PrepareFolder(string file)

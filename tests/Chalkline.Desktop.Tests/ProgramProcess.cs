@@ -48,6 +48,52 @@ internal static class ProgramProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Starts the program on an X display of the caller's; the caller drives it, then waits with <see cref="Finish"/>.</summary>
+    public static Process StartOn(string display, IEnumerable<string> arguments)
+    {
+        var info = new ProcessStartInfo
+        {
+            FileName = DotnetHost(),
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.Environment["DISPLAY"] = display;
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start");
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        Collected[process.Id] = errors;
+        return process;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, System.Text.StringBuilder> Collected = new();
+
+    /// <summary>Waits for a program started with <see cref="StartOn"/> to end; its exit code and standard error.</summary>
+    public static Result Finish(Process process, TimeSpan timeout)
+    {
+        using (process)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"The program did not finish within {timeout.TotalSeconds} s");
+            }
+            process.WaitForExit();
+            Collected.TryRemove(process.Id, out var errors);
+            string text;
+            lock (errors!) text = errors.ToString();
+            return new Result(process.ExitCode, "", text);
+        }
+    }
+
     /// <summary>The dotnet executable running these tests.</summary>
     private static string DotnetHost()
     {

@@ -16,6 +16,17 @@ public sealed class WindowCheckTests : IDisposable
     [WindowFact]
     public void TheShowcaseRendersInTheWindow() => CheckScreenshot("--scene", "Showcase");
 
+    [WindowFact]
+    public void The_start_is_quiet_whether_or_not_there_is_a_sound_card()
+    {
+        var result = ProgramProcess.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(folder, "quiet") }, needsWindow: true, TimeSpan.FromSeconds(120));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var lines = (result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The sound libraries' own lines (ALSA's, raylib's) stay out of the terminal; ours says it once.
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+        Assert.True(lines.Count(l => l.Contains("sound device", StringComparison.Ordinal)) <= 1, string.Join("\n", lines));
+    }
+
     private void CheckScreenshot(params string[] extra)
     {
         string shot = Path.Combine(folder, "shots", "last.png");

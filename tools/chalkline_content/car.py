@@ -1,6 +1,7 @@
 """The pedal car (templates/Car.json): every number of the car is here, once.
 
 Levels place the car through their rig; the rig adds the roof's crash zone at BikeBody."""
+from . import characters
 from .palette import BLUE, CHALK, DUST, YELLOW, drawn
 
 NAME = "Car"
@@ -33,6 +34,10 @@ CABIN = [[-0.8, 0.22], [0.42, 0.22], [0.16, 0.78], [-0.62, 0.78]]
 HOOD = [[1.1, -0.2], [1.36, -0.12], [1.36, 0.12], [1.1, 0.22]]
 TRUNK = [[-1.1, -0.2], [-1.1, 0.22], [-1.32, 0.16], [-1.32, -0.12]]
 PARTS = ["Cabin", "Hood", "Trunk"]
+
+# The driver: a head of its own at the wheel, in the window ahead of the pillar.
+DRIVER_AT = (0.05, 0.47)
+DRIVER_RADIUS = 0.16
 
 # The roof's crash zone: a "Ground" touching it breaks the car apart.
 ROOF_AT = [-0.22, 0.86, 0]
@@ -83,9 +88,11 @@ def template():
         {"type": "Body2D", "Mass": BODY_MASS, "AngularDamping": BODY_ANGULAR_DAMPING},
         {"type": "RectCollider2D", "Size": BODY_SIZE, "Friction": BODY_FRICTION, "Density": 1},
         controller(),
-        drawn("car")],
+        drawn("car"),
+        characters.CHOOSER],
         "children": [cabin, _part("Hood", HOOD, 0.5, "car-hood"), _part("Trunk", TRUNK, 0.5, "car-trunk"),
-                     _axle("FrontAxle", AXLE_X, "FrontWheel"), _axle("BackAxle", -AXLE_X, "BackWheel")]}
+                     _axle("FrontAxle", AXLE_X, "FrontWheel"), _axle("BackAxle", -AXLE_X, "BackWheel"),
+                     *characters.riders(DRIVER_RADIUS, DRIVER_AT, head=True, order=4)]}
     return {"format": 1, "object": {"name": NAME, "children": [body, _wheel("FrontWheel", AXLE_X), _wheel("BackWheel", -AXLE_X)]}}
 
 

@@ -2,7 +2,7 @@
 LaunchRig): the camera, the HUD or pedals and the pause panel, the goal, the level-complete and
 game-over panels wired to it, the hint line and the go button. A level places its rig under the
 name "Rig" and overrides only what differs (see levels/: hint, next level, goal, player start)."""
-from . import car
+from . import car, characters
 from .palette import BOARD, CHALK, GOAL, HAZARD, YELLOW, drawn
 from .ui import frame
 
@@ -148,9 +148,8 @@ def ball(extra, kinematic=True):
     if kinematic:
         body["IsKinematic"] = True
     return {"name": "Ball", "tag": "Player", "components": [
-        body, {"type": "SphereVolume", "Radius": BALL_RADIUS}, drawn("ball"), *extra],
-        "children": [{"name": "Dot", "position": [0.18, 0.14, 0], "components": [
-            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": 0.1, "FillColor": YELLOW, "SortingOrder": 5}]}]}
+        body, {"type": "SphereVolume", "Radius": BALL_RADIUS}, drawn("ball"), *extra, characters.CHOOSER],
+        "children": characters.riders(BALL_RADIUS)}
 
 
 def rig_file(name, children, resources=None):

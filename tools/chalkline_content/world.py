@@ -15,6 +15,9 @@ PACKS = [
 LEVELS = sum(count for _, count, _ in PACKS)
 GRID_LEVELS = 15
 
+# Every button of the game clicks at this one level, the hand-written menus' too (a content test checks).
+CLICK_VOLUME = 0.5
+
 SELECT = "@LevelSelect"
 CANVAS = "Canvas"
 
@@ -267,7 +270,7 @@ def controller():
          "ptext": f"{c}/LoadingBackdrop/Percent",
          "progressBar": f"{c}/LoadingBackdrop/BarFrame/ProgressBar",
          "Arrow1": f"{c}/Arrow1", "Arrow2": f"{c}/Arrow2"},
-        {"type": "AudioSource", "Clip": "click"},
+        {"type": "AudioSource", "Clip": "click", "Volume": CLICK_VOLUME},
     ])
 
 

@@ -72,10 +72,14 @@ internal sealed unsafe class ChalkFont : IDisposable
 
     private static ChalkFont Fallback(string problem) => new(new[] { Raylib.GetFontDefault() }, false, problem);
 
+    /// <summary>Window pixels per pixel of the size a text is drawn at: a text picks its atlas by the size it shows at.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     private Font Pick(float size)
     {
+        float shown = size * PixelScale;
         for (int i = 0; i < fonts.Length; i++)
-            if (fonts[i].BaseSize >= size) return fonts[i];
+            if (fonts[i].BaseSize >= shown) return fonts[i];
         return fonts[^1];
     }
 

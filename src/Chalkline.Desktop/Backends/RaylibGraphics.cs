@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Chalkline.Desktop.View;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
 using Raylib_cs;
@@ -15,8 +16,10 @@ namespace Chalkline.Desktop.Backends;
 /// Draws the engine's frames in the window with raylib: world passes through a camera (meshes
 /// uploaded on first use and kept in step with their version, lit or unlit materials, filled
 /// triangles, lines and textured quads) and screen drawing in pixels from the bottom-left.
-/// Create it after the window is open; it can also save the frame it is drawing as a PNG, and
-/// keeps a copy of each finished frame on the graphics card so the game can save the frame just
+/// The game always sees a 1280 by 720 screen: the view, fitted whole and centred in the window
+/// (<see cref="ViewFit"/>) with board-coloured margins, drawn at the window's own resolution.
+/// Create it after the window is open; it can also save the view it is drawing as a PNG, and
+/// keeps a copy of each finished view on the graphics card so the game can save the frame just
 /// drawn (<see cref="IScreenCapture"/>) after the window has shown it.
 /// </summary>
 public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, IDisposable
@@ -49,6 +52,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     private string? screenshotPath;
     private RenderTexture2D lastFrame;
     private bool lastFrameKept;
+    private Rectangle viewport;
     private bool disposed;
 
     public RaylibGraphics(string contentFolder, Log log)
@@ -73,15 +77,16 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         ambientLocation = Raylib.GetShaderLocation(litShader, "ambient");
         lightDirectionLocation = Raylib.GetShaderLocation(litShader, "lightDirection");
         lightColorLocation = Raylib.GetShaderLocation(litShader, "lightColor");
-        Width = Raylib.GetScreenWidth();
-        Height = Raylib.GetScreenHeight();
     }
 
     /// <summary>The typeface file under content/fonts.</summary>
     public const string FontFile = "ComicNeue-Bold.otf";
 
-    public int Width { get; private set; }
-    public int Height { get; private set; }
+    public int Width => ViewFit.ViewWidth;
+    public int Height => ViewFit.ViewHeight;
+
+    /// <summary>Where this frame's view sits in the window.</summary>
+    public ViewFit Fit { get; private set; } = ViewFit.For(ViewFit.ViewWidth, ViewFit.ViewHeight);
 
     /// <summary>Ambient light of the scene being drawn (RGBA 0..1); the host copies the current scene's.</summary>
     public Vector4 AmbientLight { get; set; } = new(0.4f, 0.4f, 0.4f, 1f);
@@ -102,19 +107,34 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
 
     public void BeginFrame()
     {
-        Width = Raylib.GetScreenWidth();
-        Height = Raylib.GetScreenHeight();
+        int windowHeight = Raylib.GetScreenHeight();
+        Fit = ViewFit.For(Raylib.GetScreenWidth(), windowHeight);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(CaptureBorder));
+        // Everything the game draws lands in the view: its own pixels mapped onto the fitted
+        // rectangle, and nothing outside it (a clear or a shape never reaches the margins).
+        Rlgl.DrawRenderBatchActive();
+        viewport = new Rectangle(Fit.Left, windowHeight - Fit.Top - Fit.Height, Fit.Width, Fit.Height);
+        Rlgl.Viewport((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        font.PixelScale = Fit.Scale;
         inFrame = true;
         clipDepth = 0;
+        ScissorToView();
+        Raylib.ClearBackground(RlColor.Black);
     }
 
     public void EndFrame()
     {
         if (!inFrame) return;
         EndCamera();
-        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        clipDepth = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         KeepLastFrame();
         if (screenshotPath is { } path)
         {
@@ -122,11 +142,19 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
             // The batch holds the last shapes until it is drawn; without this they are missing from the picture.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
+            Raylib.ImageCrop(ref image, new Rectangle(Fit.Left, Fit.Top, Fit.Width, Fit.Height));
             bool saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             LastScreenshot = (path, saved);
             log.Write(saved ? $"Screenshot saved to {path}" : $"Screenshot could not be saved to {path}");
         }
+        // Raylib's own drawing state again: the whole window, its own projection.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Raylib.EndDrawing();
         inFrame = false;
         // Buffers that were replaced this frame may have been drawn from until now.
@@ -148,11 +176,11 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>Copies the finished frame into <see cref="lastFrame"/> on the graphics card (no read-back).</summary>
+    /// <summary>Copies the finished view into <see cref="lastFrame"/> on the graphics card (no read-back).</summary>
     private void KeepLastFrame()
     {
         Rlgl.DrawRenderBatchActive();
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int x = (int)viewport.X, y = (int)viewport.Y, w = (int)viewport.Width, h = (int)viewport.Height;
         if (w <= 0 || h <= 0) return;
         if (lastFrame.Id == 0 || lastFrame.Texture.Width != w || lastFrame.Texture.Height != h)
         {
@@ -163,7 +191,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         }
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, lastFrame.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        BlitFramebuffer(x, y, w, h, 0, 0, w, h, ColorBufferBit);
         Rlgl.DisableFramebuffer();
         lastFrameKept = true;
     }
@@ -233,7 +261,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         double far = view.Far > near ? view.Far : near + 1000.0;
         Rlgl.SetClipPlanes(near, far);
         if (view.ClearBackground) Raylib.ClearBackground(RaylibSpace.ToRaylib(view.Background));
-        Raylib.BeginMode3D(RaylibSpace.Camera(view));
+        BeginView3D(RaylibSpace.Camera(view), near, far);
         // Mirroring z keeps the picture, so our front faces stay clockwise on screen: cull raylib's front.
         Rlgl.SetCullFace(CullFront);
         Rlgl.EnableBackfaceCulling();
@@ -244,6 +272,33 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         Raylib.SetShaderValue(litShader, lightDirectionLocation, &direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(litShader, lightColorLocation, &light, ShaderUniformDataType.Vec3);
         inCamera = true;
+    }
+
+    /// <summary>
+    /// Raylib's 3D mode with the view's shape: raylib's own takes the shape of the whole window,
+    /// which would stretch the world in a window that is not 16:9.
+    /// </summary>
+    private void BeginView3D(Camera3D camera, double near, double far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double aspect = (double)Width / Height;
+        if (camera.Projection == CameraProjection.Perspective)
+        {
+            double top = near * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            double top = camera.FovY / 2.0;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up));
+        Rlgl.EnableDepthTest();
     }
 
     public void EndCamera()
@@ -335,6 +390,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         return slot.IsValid ? slot.Texture : white;
     }
 
+    /// <summary>Puts textures on the graphics card ahead of their first use (a first stroke would otherwise stall its frame).</summary>
+    public void Prepare(IEnumerable<PlatformTexture> prepared)
+    {
+        foreach (var texture in prepared) Resolve(texture);
+    }
+
     // ---- screen --------------------------------------------------------------------------
 
     public void FillRect(RectangleF rect, Chalkline.Platform.Rendering.Color color)
@@ -408,7 +469,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     {
         if (!Screen()) return;
         var r = RaylibSpace.ToRaylibRect(rect, Height);
-        if (clipDepth > 0) r = Intersect(r, clips[clipDepth - 1]);
+        r = Intersect(r, clipDepth > 0 ? clips[Math.Min(clipDepth, clips.Length) - 1] : new Rectangle(0, 0, Width, Height));
         if (clipDepth < clips.Length) clips[clipDepth] = r;
         clipDepth++;
         Scissor(r);
@@ -418,18 +479,35 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     {
         if (clipDepth == 0) return;
         clipDepth--;
-        if (clipDepth == 0) Raylib.EndScissorMode();
+        if (clipDepth == 0) ScissorToView();
         else Scissor(clips[Math.Min(clipDepth, clips.Length) - 1]);
     }
 
     private void EndAllClips()
     {
-        if (clipDepth > 0) Raylib.EndScissorMode();
+        if (clipDepth > 0) ScissorToView();
         clipDepth = 0;
     }
 
-    private static void Scissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0, r.Width)), (int)MathF.Ceiling(MathF.Max(0, r.Height)));
+    private void ScissorToView() => Scissor(new Rectangle(0, 0, Width, Height));
+
+    /// <summary>Limits drawing to a rectangle of the view (raylib's frame, view pixels), in window pixels.</summary>
+    private void Scissor(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        float scale = Fit.Scale;
+        float left = MathF.Floor(viewport.X + r.X * scale);
+        float right = MathF.Ceiling(viewport.X + (r.X + MathF.Max(0, r.Width)) * scale);
+        float bottom = MathF.Floor(viewport.Y + (Height - r.Y - MathF.Max(0, r.Height)) * scale);
+        float top = MathF.Ceiling(viewport.Y + (Height - r.Y) * scale);
+        // Never past the view: its width and height are rounded apart, so one scale can overshoot a row.
+        left = MathF.Max(left, viewport.X);
+        bottom = MathF.Max(bottom, viewport.Y);
+        right = MathF.Min(right, viewport.X + viewport.Width);
+        top = MathF.Min(top, viewport.Y + viewport.Height);
+        Rlgl.Scissor((int)left, (int)bottom, (int)MathF.Max(0, right - left), (int)MathF.Max(0, top - bottom));
+    }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

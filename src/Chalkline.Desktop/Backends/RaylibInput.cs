@@ -1,4 +1,6 @@
 using System.Numerics;
+using Chalkline.Desktop.Devices;
+using Chalkline.Desktop.View;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
 using Raylib_cs;
@@ -6,11 +8,14 @@ using Raylib_cs;
 namespace Chalkline.Desktop.Backends;
 
 /// <summary>
-/// Reads the window's mouse, keyboard and touches into the engine's input state. Positions are
-/// turned into pixels from the bottom-left; a press shorter than a frame still counts as held
-/// for that frame, so a quick click or key tap is never lost.
+/// Reads the window's mouse, keyboard and touches into the engine's input state, in the view's
+/// pixels from the bottom-left (<see cref="ViewFit"/>): the game sees the same screen at every
+/// window size, and a press in a margin is not the game's. Raylib keeps only the state between
+/// frames, which loses a press released before the next frame; keys are therefore also read from
+/// its key queue, and the button from the X server's raw events where there are any
+/// (<see cref="X11RawButtons"/>), so every press counts exactly once.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int MaxTouches = 10;
 
@@ -21,39 +26,103 @@ public sealed class RaylibInput : IInputSource
     private int previousCount;
     private readonly int[] currentIds = new int[MaxTouches];
     private readonly Vector2[] currentPositions = new Vector2[MaxTouches];
+    private readonly List<int> marginTouches = new();
+    private readonly KeyFeed keyFeed = new();
+    private readonly PointerFeed pointer = new();
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly List<bool> transitions = new();
+
+    /// <summary>Alt+Enter was pressed since the last frame (the window's fullscreen switch; the game did not see that Enter).</summary>
+    public bool AltEnter { get; private set; }
+
+    /// <summary>True when button presses come one by one from the display, not from the polled state.</summary>
+    public bool SeesEveryClick => rawButtons is not null;
 
     public void Poll(InputState state, Engine engine)
     {
         state.BeginFrame();
-        foreach (var (key, raylibKey) in Keys)
-            state.SetKey(key, Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey));
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.SetKey(Key.Enter, true);
+        int key;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        keyFeed.BeginFrame(alt);
+        while ((key = Raylib.GetKeyPressed()) != 0) keyFeed.Pressed(FromRaylib((KeyboardKey)key));
+        foreach (var (ours, raylibKey) in Keys) keyFeed.Report(state, ours, Raylib.IsKeyDown(raylibKey));
+        if (Raylib.IsKeyDown(KeyboardKey.KpEnter) && !alt) state.SetKey(Key.Enter, true);
+        if (Raylib.IsKeyDown(KeyboardKey.RightAlt)) state.SetKey(Key.Alt, true);
+        AltEnter = keyFeed.AltEnter;
 
-        int height = Raylib.GetScreenHeight();
-        var mouse = RaylibSpace.ToRaylibScreen(Raylib.GetMousePosition(), height);
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!held && Raylib.IsMouseButtonPressed(MouseButton.Left)) state.SetMouse(mouse, true);
-        state.SetMouse(mouse, held);
+        var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mouse = fit.ToView(Raylib.GetMousePosition());
+        bool onView = ViewFit.OnView(mouse) && Raylib.IsCursorOnScreen();
+        transitions.Clear();
+        rawButtons?.Drain(transitions);
+        pointer.Report(state, mouse, onView, Raylib.IsMouseButtonDown(MouseButton.Left), rawButtons is null ? null : transitions);
 
-        PollTouches(state, height);
+        PollTouches(state, fit);
+        PollGamepad(state);
     }
 
-    private void PollTouches(InputState state, int height)
+    private static readonly (PadButton Ours, GamepadButton Raylib)[] PadButtons =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    };
+
+    /// <summary>A stick this close to its centre is at rest (worn sticks drift).</summary>
+    private const float DeadZone = 0.2f;
+
+    /// <summary>The first gamepad: buttons as they are, the stick with up positive, the triggers 0 (released) to 1.</summary>
+    private static void PollGamepad(InputState state)
+    {
+        bool present = Raylib.IsGamepadAvailable(0);
+        foreach (var (ours, raylibButton) in PadButtons)
+            state.SetPadButton(ours, present && Raylib.IsGamepadButtonDown(0, raylibButton));
+        float x = present ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0;
+        float y = present ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0;
+        state.SetPadAxis(PadAxis.LeftStickX, MathF.Abs(x) < DeadZone ? 0 : x);
+        state.SetPadAxis(PadAxis.LeftStickY, MathF.Abs(y) < DeadZone ? 0 : y);
+        state.SetPadAxis(PadAxis.LeftTrigger, present ? Trigger(GamepadAxis.LeftTrigger) : 0);
+        state.SetPadAxis(PadAxis.RightTrigger, present ? Trigger(GamepadAxis.RightTrigger) : 0);
+    }
+
+    // The library reports a trigger from -1 (released) to 1 (pulled).
+    private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(0, axis) + 1f) / 2f, 0f, 1f);
+
+    /// <summary>Our key for raylib's, or <see cref="Key.None"/>; the keypad's Enter is Enter, either Alt is Alt.</summary>
+    internal static Key FromRaylib(KeyboardKey key)
+    {
+        if (key == KeyboardKey.KpEnter) return Key.Enter;
+        if (key == KeyboardKey.RightAlt) return Key.Alt;
+        foreach (var (ours, raylibKey) in Keys)
+            if (raylibKey == key) return ours;
+        return Key.None;
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
+
+    private void PollTouches(InputState state, ViewFit fit)
     {
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         for (int i = 0; i < count; i++)
         {
             currentIds[i] = Raylib.GetTouchPointId(i);
-            currentPositions[i] = RaylibSpace.ToRaylibScreen(Raylib.GetTouchPosition(i), height);
+            currentPositions[i] = fit.ToView(Raylib.GetTouchPosition(i));
             int before = IndexOf(previousIds, previousCount, currentIds[i]);
+            // A finger that touches down in a margin is not the game's for as long as it stays down.
+            if (before < 0 && !ViewFit.OnView(currentPositions[i])) marginTouches.Add(currentIds[i]);
+            if (marginTouches.Contains(currentIds[i])) continue;
             var phase = before < 0 ? TouchPhase.Began
                 : previousPositions[before] != currentPositions[i] ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             state.SetTouch(currentIds[i], phase, currentPositions[i]);
         }
         for (int i = 0; i < previousCount; i++)
-            if (IndexOf(currentIds, count, previousIds[i]) < 0)
-                state.SetTouch(previousIds[i], TouchPhase.Ended, previousPositions[i]);
+        {
+            if (IndexOf(currentIds, count, previousIds[i]) >= 0) continue;
+            if (!marginTouches.Remove(previousIds[i])) state.SetTouch(previousIds[i], TouchPhase.Ended, previousPositions[i]);
+        }
         Array.Copy(currentIds, previousIds, count);
         Array.Copy(currentPositions, previousPositions, count);
         previousCount = count;
@@ -74,6 +143,7 @@ public sealed class RaylibInput : IInputSource
             (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Alt, KeyboardKey.LeftAlt),
         };
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));

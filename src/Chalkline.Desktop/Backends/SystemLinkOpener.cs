@@ -10,11 +10,17 @@ namespace Chalkline.Desktop.Backends;
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
+    /// <summary>How long a handler may take to say it found no program; one still running by then is taken as working.</summary>
+    public static readonly TimeSpan FailureWait = TimeSpan.FromSeconds(1);
+
     public void Open(string target)
     {
         ArgumentException.ThrowIfNullOrEmpty(target);
         using var process = Process.Start(StartInfo(target))
             ?? throw new InvalidOperationException($"The system's handler did not start for {target}");
+        // xdg-open and open start and then fail on their own when no program takes the link.
+        if (!OperatingSystem.IsWindows() && process.WaitForExit(FailureWait) && process.ExitCode != 0)
+            throw new InvalidOperationException($"No program took it ({process.StartInfo.FileName} ended with {process.ExitCode})");
     }
 
     internal static ProcessStartInfo StartInfo(string target)

@@ -7,7 +7,9 @@ namespace Chalkline.Game.Frontend;
 
 /// <summary>
 /// The character choice: one of two characters, remembered under "SelectedChar" (1 or 2, or 0
-/// when the player went on without choosing). Continue stays locked until a character is picked.
+/// when the player went on without choosing). The current choice is marked (the stored one when
+/// the screen opens, the picked one after a press), and Continue is open whenever there is one;
+/// on a first visit it stays locked until a character is picked.
 /// </summary>
 public sealed class PlayerSelection : Behaviour
 {
@@ -17,6 +19,8 @@ public sealed class PlayerSelection : Behaviour
     public SceneObject? jenny;
     private int SelectedPlayer;
     public SceneObject? title;
+    public SceneObject? propelmanMark;
+    public SceneObject? jennyMark;
 
     internal int Selected => SelectedPlayer;
 
@@ -31,6 +35,7 @@ public sealed class PlayerSelection : Behaviour
         {
             SelectedPlayer = Preferences.GetInt(ProgressNames.SelectedChar);
         }
+        ShowChoice();
     }
 
     public void SelectPlayer(int n)
@@ -39,6 +44,7 @@ public sealed class PlayerSelection : Behaviour
         SelectedPlayer = n;
         Log.Write("SP " + n.ToString(CultureInfo.InvariantCulture));
         Required(continueButton, nameof(continueButton)).Interactable = true;
+        ShowChoice();
     }
 
     public void continueGame()
@@ -58,6 +64,14 @@ public sealed class PlayerSelection : Behaviour
         Required(title, nameof(title)).SetActive(true);
         Preferences.SetInt(ProgressNames.SelectedChar, SelectedPlayer);
         Preferences.Save();
+    }
+
+    /// <summary>Marks the current choice; a stored choice opens Continue (a press opens it in <see cref="SelectPlayer"/>).</summary>
+    private void ShowChoice()
+    {
+        propelmanMark?.SetActive(SelectedPlayer == 1);
+        jennyMark?.SetActive(SelectedPlayer == 2);
+        if (SelectedPlayer is 1 or 2) Required(continueButton, nameof(continueButton)).Interactable = true;
     }
 
     private T Required<T>(T? reference, string field) where T : class =>

@@ -39,6 +39,8 @@ public sealed class Engine
         Random = new Random(options.RandomSeed);
         Assets = options.Assets ?? new AssetLibrary();
         Scenes = new SceneManager(this, options.Catalog ?? new CodeSceneCatalog());
+        AddSystem(Services.Notices);
+        AddSystem(new UI.PadNavigator());
     }
 
     public Clock Clock { get; }

@@ -25,6 +25,15 @@ public sealed class InputState
     private readonly bool[] keyHeldBefore = new bool[KeyCount];
     private readonly bool[] keyWentDown = new bool[KeyCount];
     private readonly bool[] keyWentUp = new bool[KeyCount];
+    private readonly bool[] keyFromDevice = new bool[KeyCount];
+    private readonly bool[] keyFromPad = new bool[KeyCount];
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padWentDown = new bool[PadButtonCount];
+    private readonly bool[] padWentUp = new bool[PadButtonCount];
+    private readonly float[] padAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private int horizontalReadFrame = -1;
+    private int frame;
     private readonly List<Touch> touches = new();
     private readonly List<int> endNextFrame = new();
 
@@ -126,6 +135,7 @@ public sealed class InputState
     public float GetAxis(string name)
     {
         if (name != "Horizontal") return 0f;
+        horizontalReadFrame = frame;
         float v = 0;
         if (KeyHeld(Key.Right) || KeyHeld(Key.D)) v += 1;
         if (KeyHeld(Key.Left) || KeyHeld(Key.A)) v -= 1;
@@ -144,6 +154,47 @@ public sealed class InputState
     public bool GetButtonUp(string name) =>
         name == "Play" && (KeyUp(Key.Space) || KeyUp(Key.Enter)) && !GetButton(name);
 
+    /// <summary>True when something read the axis "Horizontal" this frame or the one before (the gamepad's stick then steers).</summary>
+    public bool HorizontalInUse => horizontalReadFrame >= frame - 1 && horizontalReadFrame >= 0;
+
+    // ---- gamepad ---------------------------------------------------------------------------
+
+    /// <summary>A gamepad button went down this frame.</summary>
+    public bool PadDown(PadButton button) => padWentDown[(int)button];
+
+    public bool PadHeld(PadButton button) => padHeld[(int)button];
+
+    public bool PadUp(PadButton button) => padWentUp[(int)button];
+
+    /// <summary>A stick (-1..1) or trigger (0..1) of the gamepad; 0 with none.</summary>
+    public float PadAxisValue(PadAxis axis) => padAxes[(int)axis];
+
+    /// <summary>Reports a gamepad button, as <see cref="SetKey"/> does a key.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        int i = (int)button;
+        if ((uint)i >= (uint)PadButtonCount || padHeld[i] == down) return;
+        padHeld[i] = down;
+        if (down) padWentDown[i] = true;
+        else padWentUp[i] = true;
+    }
+
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        if ((uint)axis < (uint)padAxes.Length) padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>
+    /// Holds a key on behalf of the gamepad (B is Escape, a trigger is Right): the key reads as held
+    /// while the keyboard or the pad holds it, and goes down and up once however the two overlap.
+    /// </summary>
+    public void SetKeyFromPad(Key key, bool down)
+    {
+        if (!InRange(key) || key == Key.None) return;
+        keyFromPad[(int)key] = down;
+        Apply(key);
+    }
+
     // ---- written by input sources ----------------------------------------------------------
 
     /// <summary>Starts a new frame: remembers what was held, clears the edges, ages the touches.</summary>
@@ -153,6 +204,9 @@ public sealed class InputState
         Array.Copy(keyHeld, keyHeldBefore, KeyCount);
         Array.Clear(keyWentDown);
         Array.Clear(keyWentUp);
+        Array.Clear(padWentDown);
+        Array.Clear(padWentUp);
+        frame++;
         realWentDown = false;
         realWentUp = false;
         realReported = false;
@@ -179,7 +233,14 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         if (!InRange(key) || key == Key.None) return;
+        keyFromDevice[(int)key] = down;
+        Apply(key);
+    }
+
+    private void Apply(Key key)
+    {
         int i = (int)key;
+        bool down = keyFromDevice[i] || keyFromPad[i];
         if (keyHeld[i] == down) return;
         Listener?.KeyChanged(key, down);
         keyHeld[i] = down;
@@ -247,7 +308,12 @@ public sealed class InputState
     public void ReleaseAll()
     {
         for (int i = 1; i < KeyCount; i++)
+        {
+            keyFromPad[i] = false;
             if (keyHeld[i]) SetKey((Key)i, false);
+        }
+        for (int i = 0; i < PadButtonCount; i++) SetPadButton((PadButton)i, false);
+        Array.Clear(padAxes);
         if (realHeld) SetMouse(realPosition, false);
         for (int i = touches.Count - 1; i >= 0; i--)
             if (!IsEnd(touches[i].Phase)) SetTouch(touches[i].FingerId, TouchPhase.Ended, touches[i].Position);

@@ -25,6 +25,9 @@ public class AppServices
 
     public ILinkOpener LinkOpener { get; set; }
 
+    /// <summary>Notes to the player on screen (the engine draws them).</summary>
+    public NoticeBoard Notices { get; } = new();
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Always false: the game never runs inside an authoring editor.</summary>
@@ -39,7 +42,11 @@ public class AppServices
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Opens a mailto: or https: link with the system's handler; other links are refused with a log line.</summary>
+    /// <summary>
+    /// Opens a mailto: or https: link with the system's handler; other links are refused with a log
+    /// line. When no program takes it, the player is told on screen: for a mail link, the address
+    /// to write to; for a web link, the link itself.
+    /// </summary>
     public bool OpenUrl(string url)
     {
         if (!IsAllowedLink(url))
@@ -55,8 +62,19 @@ public class AppServices
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Write($"Could not open link {url}: {e.Message}");
+            Notices.Show(NoteForUnopenedLink(url));
             return false;
         }
+    }
+
+    /// <summary>What the player reads when a link could not be opened.</summary>
+    public static string NoteForUnopenedLink(string url)
+    {
+        if (!url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return "The link could not be opened: " + url;
+        string address = url[7..];
+        int query = address.IndexOf('?');
+        if (query >= 0) address = address[..query];
+        return "No mail program could be opened. Write to us at " + Uri.UnescapeDataString(address);
     }
 
     /// <summary>
@@ -72,6 +90,8 @@ public class AppServices
             log.Write($"Share refused: {path} is not a picture in the data folder");
             return false;
         }
+        // Said first: the picture is saved whether or not a program takes it.
+        Notices.Show("Picture saved to " + full);
         try
         {
             LinkOpener.Open(full);

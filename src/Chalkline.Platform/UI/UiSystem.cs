@@ -229,6 +229,39 @@ public sealed class UiSystem : IPointerSystem, IRenderSystem, IScreenLocator, IS
         ProcessKeys(input);
     }
 
+    // ---- gamepad focus ---------------------------------------------------------------------
+
+    /// <summary>Every button that would take a press now, with its rectangle, in drawing order.</summary>
+    internal void CollectPressable(List<(UiButton Button, RectangleF Rect)> into)
+    {
+        into.Clear();
+        if (engine.Input.PointerBlocked) return;
+        EnsureHits();
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Button is not { TakesPresses: true } b) continue;
+            bool seen = false;
+            for (int j = 0; j < into.Count && !seen; j++) seen = into[j].Button == b;
+            if (!seen) into.Add((b, hits[i].Rect));
+        }
+    }
+
+    /// <summary>A press from the gamepad on the focused button: down now, up (and a click) with <see cref="PadRelease"/>.</summary>
+    internal void PadPress(UiButton button)
+    {
+        button.HoldCount++;
+        button.RaiseDown();
+        hitsDirty = true;
+    }
+
+    internal void PadRelease(UiButton button, bool click)
+    {
+        button.HoldCount = Math.Max(0, button.HoldCount - 1);
+        button.RaiseUp();
+        if (click && button.TakesPresses) button.RaiseClick();
+        hitsDirty = true;
+    }
+
     private void PointerDown(int id, Vector2 p)
     {
         int existing = FindPress(id);

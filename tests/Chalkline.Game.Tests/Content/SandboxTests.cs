@@ -1,6 +1,8 @@
+using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Physics2D;
 using Chalkline.Platform.Physics3D;
+using Chalkline.Platform.Storage;
 
 namespace Chalkline.Game.Tests.Content;
 
@@ -29,5 +31,23 @@ public class SandboxTests
             Assert.InRange(b.Transform.Position.Y, -6f, 6f);
         }
         Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_outcome_sandbox_s_crash_is_heard_with_sound_on_and_silent_with_it_off(int soundSwitch, bool heard)
+    {
+        var device = new Frontend.CountingAudioDevice();
+        var store = new Preferences(null, new Log());
+        store.SetInt("SoundBoolean", soundSwitch);
+        var runner = new HeadlessRunner(GameSetup.CreateEngine(new EngineOptions { Audio = device, Preferences = store }));
+        Assert.True(runner.Load("OutcomeSandbox"));
+
+        Assert.True(runner.StepUntil(() => runner.Logged("HitWheel"), 60 * 20), "the car never crashed");
+        runner.StepSeconds(0.5f);
+
+        if (heard) Assert.Contains("explosion", device.Started);
+        else Assert.Empty(device.Started);
     }
 }

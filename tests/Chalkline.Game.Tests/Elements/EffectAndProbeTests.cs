@@ -1,10 +1,13 @@
 using System.Numerics;
 using Chalkline.Game.Elements;
+using Chalkline.Platform.Audio;
 using Chalkline.Platform.Cameras;
 using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Physics3D;
 using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Game.Tests.Elements;
 
@@ -41,6 +44,34 @@ public class EffectAndProbeTests
         if (plays) Assert.True(stoppedAt >= 4, $"the burst ended after {stoppedAt} frames");   // lives 0.5 s
         Assert.True(removedAt >= 0, "never removed");
         Assert.InRange(removedAt - stoppedAt, 0, 1);
+    }
+
+    [Theory]
+    [InlineData(0, true)]    // sound on: the bang is heard to its end before the blast goes
+    [InlineData(1, false)]   // sound off: silence, and the blast goes with its particles
+    public void A_blast_bangs_behind_the_sound_switch_and_stays_until_its_sound_has_ended(int soundSwitch, bool heard)
+    {
+        var device = new Frontend.CountingAudioDevice();
+        SceneObject blast = null!;
+        var runner = HeadlessRunner.ForScenes(new CodeSceneCatalog().Add("Level1.4", s =>
+        {
+            blast = s.At("Blast", 0, 0);
+            var particles = blast.AddComponent<ParticleSystem>();
+            particles.PlayOnCreated = true;
+            particles.Lifetime = 0.5f;
+            var sound = blast.AddComponent<AudioSource>();
+            sound.Clip = new AudioClip("explosion", 8000, new float[12000]);   // 1.5 s
+            blast.AddComponent<ExplosionSound>();
+            blast.AddComponent<DestroyParticle>();
+        }), new EngineOptions { Audio = device });
+        runner.Engine.Preferences.SetInt("SoundBoolean", soundSwitch);
+        Assert.True(runner.Load("Level1.4"));
+
+        runner.StepSeconds(1f);
+        Assert.Equal(heard ? new[] { "explosion" } : Array.Empty<string>(), device.Started);
+        Assert.Equal(!heard, blast.IsDestroyed);
+        runner.StepSeconds(0.6f);
+        Assert.True(blast.IsDestroyed);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Rendering;
 using Chalkline.Platform.Scenes;
+using Chalkline.Platform.Services;
 
 namespace Chalkline.Game.Tests.Frontend;
 
@@ -53,6 +54,32 @@ public class MainMenuTests
                      + "Model%3a%20Caf%c3%a9%207%0a%0a"
                      + "OS%3a%20Linux%206.1%20%2bx%0a%0a________",
             Assert.Single(rig.Links.Opened));
+    }
+
+    private sealed class NoProgramOpener : ILinkOpener
+    {
+        public void Open(string target) => throw new System.ComponentModel.Win32Exception("no program for " + target);
+    }
+
+    [Theory]
+    [InlineData(nameof(MainMenu.EmailUs))]
+    [InlineData(nameof(MainMenu.RateUs))]
+    [InlineData(nameof(MainMenu.MoreGames))]
+    public void With_no_program_for_a_link_the_screen_says_so_and_feedback_gives_the_address(string action)
+    {
+        var (rig, menu) = Open();
+        using var owned = rig;
+        rig.Services.LinkOpener = new NoProgramOpener();
+
+        typeof(MainMenu).GetMethod(action)!.Invoke(menu.Component, null);
+
+        string note = action switch
+        {
+            nameof(MainMenu.EmailUs) => "No mail program could be opened. Write to us at " + StoreSettings.FeedbackAddress,
+            nameof(MainMenu.RateUs) => "The link could not be opened: " + StoreSettings.DetailsPage + "&hl=en",
+            _ => "The link could not be opened: " + StoreSettings.SearchPage + "&hl=en",
+        };
+        Assert.Equal(note, rig.Services.Notices.Current);
     }
 
     [Theory]
@@ -238,6 +265,7 @@ public class MainMenuTests
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         Assert.Equal((1080, 1080), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
         Assert.Equal(new[] { Path.GetFullPath(path) }, rig.Links.Opened);
+        Assert.Equal("Picture saved to " + Path.GetFullPath(path), rig.Services.Notices.Current);
 
         // Once handed over, the menu shares again.
         presser.PressOnFrame = rig.Engine.Clock.FrameCount + 1;

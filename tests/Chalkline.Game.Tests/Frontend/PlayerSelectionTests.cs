@@ -13,6 +13,9 @@ public class PlayerSelectionTests
         public PlayerSelection Selection = null!;
         public UiButton Continue = null!;
         public SceneObject Panel = null!, Propelman = null!, Jenny = null!, Title = null!;
+        public SceneObject PropelmanMark = null!, JennyMark = null!;
+
+        public (bool First, bool Second) Marks => (PropelmanMark.ActiveSelf, JennyMark.ActiveSelf);
     }
 
     private static (FrontendRig Rig, Screen Screen) Open(int? stored)
@@ -43,6 +46,10 @@ public class PlayerSelectionTests
             screen.Selection.propelman = screen.Propelman;
             screen.Selection.jenny = screen.Jenny;
             screen.Selection.title = screen.Title;
+            screen.PropelmanMark = Child("PropelmanMark");
+            screen.JennyMark = Child("JennyMark");
+            screen.Selection.propelmanMark = screen.PropelmanMark;
+            screen.Selection.jennyMark = screen.JennyMark;
         });
         var rig = new FrontendRig(catalog, stored is { } v ? p => p.SetInt(ProgressNames.SelectedChar, v) : null);
         Assert.True(rig.Runner.Load("MainMenu"));
@@ -95,5 +102,32 @@ public class PlayerSelectionTests
 
         Assert.Equal(2, rig.Saved(ProgressNames.SelectedChar));
         Assert.True(screen.Jenny.ActiveSelf && screen.Propelman.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, false, false, false)]   // first visit: nothing chosen yet, continue waits for a pick
+    [InlineData(0, false, false, false)]      // went on without choosing last time
+    [InlineData(1, true, false, true)]
+    [InlineData(2, false, true, true)]
+    public void The_screen_opens_with_the_stored_choice_marked_and_continue_open_when_there_is_one(int? stored, bool first, bool second, bool open)
+    {
+        var (rig, screen) = Open(stored);
+        using var owned = rig;
+
+        Assert.Equal((first, second), screen.Marks);
+        Assert.Equal(open, screen.Continue.Interactable);
+    }
+
+    [Fact]
+    public void A_press_moves_the_mark_to_the_picked_character()
+    {
+        var (rig, screen) = Open(stored: 1);
+        using var owned = rig;
+
+        screen.Selection.SelectPlayer(2);
+        Assert.Equal((false, true), screen.Marks);
+        screen.Selection.SelectPlayer(1);
+        Assert.Equal((true, false), screen.Marks);
+        Assert.True(screen.Continue.Interactable);
     }
 }

@@ -140,4 +140,50 @@ public class GameSoundsTests
         runner.StepSeconds(0.2f);
         Assert.False(source.IsPlaying);
     }
+
+    [Theory]
+    [InlineData("engine", 0.6f)]
+    [InlineData("music", 0.6f)]
+    [InlineData("brake", 0.8f)]
+    public void A_sound_started_and_stopped_in_play_never_steps_more_than_the_clip_itself(string name, float volume)
+    {
+        var mixer = new VoiceMixer(44100);
+        AudioSource source = null!;
+        var runner = HeadlessRunner.ForScenes(new CodeSceneCatalog().Add("Level", s =>
+        {
+            var o = new SceneObject("speaker");
+            s.Add(o);
+            source = o.AddComponent<AudioSource>();
+        }), new EngineOptions { Audio = mixer });
+        GameSetup.Install(runner.Engine);
+        Assert.True(runner.Load("Level"));
+        source.Clip = runner.Engine.Assets.Find<AudioClip>(name);
+        source.Loop = GameSounds.Loops.Contains(name);
+        source.Volume = volume;
+
+        var heard = new List<float>();
+        var block = new float[735];
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                runner.Step();
+                mixer.Render(block);
+                heard.AddRange(block);
+            }
+        }
+        source.Play();
+        Frames(20);
+        source.Stop();
+        Frames(3);
+
+        var s = source.Clip!.Samples;
+        float own = 0;
+        for (int i = 1; i < s.Length; i++) own = MathF.Max(own, MathF.Abs(s[i] - s[i - 1]));
+        float largest = 0;
+        for (int i = 1; i < heard.Count; i++) largest = MathF.Max(largest, MathF.Abs(heard[i] - heard[i - 1]));
+        Assert.True(largest <= own * volume * 1.0001f, $"{name}: a step of {largest}, the clip's own largest is {own * volume}");
+        Assert.True(heard.Max() > 0.1f, $"{name} was not heard");
+        Assert.Equal(0f, heard[^1]);
+    }
 }

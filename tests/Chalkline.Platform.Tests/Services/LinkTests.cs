@@ -106,4 +106,33 @@ public class LinkTests
         Assert.False(services.OpenUrl("https://example.com"));
         Assert.Single(log.Lines);
     }
+
+    [Theory]
+    [InlineData("mailto:feedback@example.com?subject=FEEDBACK%2fSUGGESTION&body=x", "No mail program could be opened. Write to us at feedback@example.com")]
+    [InlineData("mailto:help%40example.com", "No mail program could be opened. Write to us at help@example.com")]
+    [InlineData("https://example.com/store/apps/details?id=a.b&hl=en", "The link could not be opened: https://example.com/store/apps/details?id=a.b&hl=en")]
+    public void A_link_no_program_could_open_is_said_on_screen(string url, string note)
+    {
+        var services = new AppServices(new Log(), "/tmp/unused", new FailingOpener());
+        var engine = new Engine(new EngineOptions { Services = services });
+
+        Assert.False(services.OpenUrl(url));
+        Assert.Equal(note, services.Notices.Current);
+        // Drawn over the frame, then gone after a few seconds of real time.
+        var graphics = (Chalkline.Platform.Rendering.HeadlessGraphics)engine.Graphics;
+        engine.RunFrame(1f / 60f);
+        Assert.Contains(note, graphics.TextsThisFrame);
+        for (int i = 0; i < 60 * (int)(NoticeBoard.ShowSeconds + 1); i++) engine.RunFrame(1f / 60f);
+        Assert.Null(services.Notices.Current);
+        Assert.DoesNotContain(note, graphics.TextsThisFrame);
+    }
+
+    [Fact]
+    public void A_link_that_opened_or_was_refused_leaves_the_screen_alone()
+    {
+        var services = new AppServices(new Log(), "/tmp/unused", new RecordingLinkOpener());
+        Assert.True(services.OpenUrl("https://example.com"));
+        Assert.False(services.OpenUrl("javascript:alert(1)"));
+        Assert.Null(services.Notices.Current);
+    }
 }

@@ -15,6 +15,8 @@ internal sealed class ScriptedPointer : IInputSource
     public bool Held;
     public readonly HashSet<Key> Keys = new();
     public readonly List<(int Finger, TouchPhase Phase, Vector2 At)> Fingers = new();
+    public readonly HashSet<PadButton> Pad = new();
+    public readonly Dictionary<PadAxis, float> Axes = new();
 
     public void Poll(InputState state, Engine engine)
     {
@@ -22,6 +24,8 @@ internal sealed class ScriptedPointer : IInputSource
         state.SetMouse(Position, Held);
         foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, Keys.Contains(key));
         foreach (var (finger, phase, at) in Fingers) state.SetTouch(finger, phase, at);
+        foreach (var b in Enum.GetValues<PadButton>()) state.SetPadButton(b, Pad.Contains(b));
+        foreach (var a in Enum.GetValues<PadAxis>()) state.SetPadAxis(a, Axes.GetValueOrDefault(a));
         Fingers.Clear();
     }
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Chalkline.Desktop.Devices;
+using Chalkline.Platform.Input;
+
+namespace Chalkline.Desktop.Tests;
+
+/// <summary>
+/// Presses that are shorter than a frame: the window reports them between two frames, and the
+/// engine's input state must still see each once. Each frame here is what the window backend does:
+/// begin the frame, then report what the devices said since the last one.
+/// </summary>
+public class PressFeedTests
+{
+    private static readonly Vector2 At = new(640, 400);
+
+    /// <summary>Counts, over several frames, how often the state said went-down, went-up and held.</summary>
+    private sealed record Tally(int Down, int Up, int HeldFrames);
+
+    private static Tally RunMouse(params (bool[]? Transitions, bool Polled, bool OnView)[] frames)
+    {
+        var state = new InputState();
+        var feed = new PointerFeed();
+        int down = 0, up = 0, held = 0;
+        foreach (var (transitions, polled, onView) in frames)
+        {
+            state.BeginFrame();
+            feed.Report(state, At, onView, polled, transitions);
+            if (state.MouseButtonDown) down++;
+            if (state.MouseButtonUp) up++;
+            if (state.MouseButtonHeld) held++;
+        }
+        return new Tally(down, up, held);
+    }
+
+    [Fact]
+    public void A_click_whose_press_and_release_fall_in_one_frame_counts_once()
+    {
+        // The polled state never saw the button down: only the events did.
+        var tally = RunMouse(([true, false], false, true), ([], false, true), ([], false, true));
+        Assert.Equal(new Tally(1, 1, 0), tally);
+    }
+
+    [Fact]
+    public void The_press_and_release_of_one_frame_read_as_both_in_that_frame()
+    {
+        var state = new InputState();
+        var feed = new PointerFeed();
+        state.BeginFrame();
+        feed.Report(state, At, true, false, [true, false]);
+        Assert.True(state.MouseButtonDown);
+        Assert.True(state.MouseButtonUp);
+        Assert.False(state.MouseButtonHeld);
+        Assert.Equal(At, state.MousePosition);
+        state.BeginFrame();
+        feed.Report(state, At, true, false, []);
+        Assert.False(state.MouseButtonDown || state.MouseButtonUp);
+    }
+
+    [Fact]
+    public void A_held_press_is_down_once_held_meanwhile_and_up_once()
+    {
+        var tally = RunMouse(([true], true, true), ([], true, true), ([], true, true), ([false], false, true), ([], false, true));
+        Assert.Equal(new Tally(1, 1, 3), tally);
+    }
+
+    [Fact]
+    public void Two_quick_clicks_in_two_frames_count_twice()
+    {
+        var tally = RunMouse(([true, false], false, true), ([true, false], false, true));
+        Assert.Equal(new Tally(2, 2, 0), tally);
+    }
+
+    [Fact]
+    public void A_press_in_the_margin_is_ignored_with_its_release_even_if_the_pointer_comes_onto_the_view()
+    {
+        var tally = RunMouse(([true], true, false), ([], true, true), ([false], false, true));
+        Assert.Equal(new Tally(0, 0, 0), tally);
+    }
+
+    [Fact]
+    public void A_press_on_the_view_dragged_into_the_margin_is_held_until_its_release()
+    {
+        var tally = RunMouse(([true], true, true), ([], true, false), ([false], false, false));
+        Assert.Equal(new Tally(1, 1, 2), tally);
+    }
+
+    [Fact]
+    public void Without_press_events_the_polled_state_stands_in()
+    {
+        var tally = RunMouse((null, true, true), (null, true, true), (null, false, true), (null, true, false), (null, false, true));
+        Assert.Equal(new Tally(1, 1, 2), tally);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_down_and_up_in_one_frame_and_counts_once()
+    {
+        var state = new InputState();
+        var feed = new KeyFeed();
+        int downs = 0;
+        // The key queue holds the press; by the time the frame polls, the key is up again.
+        feed.Pressed(Key.P);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            state.BeginFrame();
+            feed.Report(state, Key.P, held: false);
+            if (state.KeyDown(Key.P))
+            {
+                downs++;
+                Assert.True(state.KeyUp(Key.P));
+                Assert.False(state.KeyHeld(Key.P));
+            }
+        }
+        Assert.Equal(1, downs);
+    }
+
+    [Fact]
+    public void A_key_held_over_frames_goes_down_once_though_the_queue_and_the_state_both_report_it()
+    {
+        var state = new InputState();
+        var feed = new KeyFeed();
+        int downs = 0, ups = 0;
+        feed.Pressed(Key.Space);
+        bool[] held = [true, true, true, false, false];
+        foreach (bool h in held)
+        {
+            state.BeginFrame();
+            feed.Report(state, Key.Space, h);
+            if (state.KeyDown(Key.Space)) downs++;
+            if (state.KeyUp(Key.Space)) ups++;
+        }
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.False(state.GetButton("Play"));
+    }
+
+    [Fact]
+    public void A_tapped_play_key_presses_the_named_button_in_its_frame()
+    {
+        var state = new InputState();
+        var feed = new KeyFeed();
+        feed.Pressed(Key.Space);
+        state.BeginFrame();
+        feed.Report(state, Key.Space, held: false);
+        Assert.True(state.GetButtonDown("Play"));
+    }
+}
