@@ -43,10 +43,10 @@ public sealed class LevelEndingTests : IDisposable
 
         public bool AnyGameOverShown => GameOver.ActiveSelf || TimeUp.ActiveSelf;
 
-        public static EndingLevel Build(float countdown)
+        public static EndingLevel Build(float countdown, string scene = "Level1.1")
         {
             var level = new EndingLevel();
-            level.Runner = OutcomeFixture.Run(s => level.Make(s, countdown), frameTime: 0.125f);
+            level.Runner = OutcomeFixture.Run(s => level.Make(s, countdown), scene, frameTime: 0.125f);
             level.Runner.Step(1);
             return level;
         }
@@ -193,5 +193,19 @@ public sealed class LevelEndingTests : IDisposable
 
         Assert.True(level.GameOver.ActiveSelf);
         Assert.Equal(2, OutcomeFixture.Blasts(level.Runner));
+    }
+
+    [Fact]
+    public void A_scene_that_is_not_a_level_keeps_no_ending_so_a_sandbox_shows_a_win_and_a_crash()
+    {
+        CarController.yakit = 265f;
+        var level = EndingLevel.Build(countdown: 30f, scene: "OutcomeSandbox");
+
+        level.Move(level.Racer, level.Finish);
+        level.Move(level.Rock, level.Spikes);
+        level.Runner.StepSeconds(2f);
+
+        Assert.True(level.Levelup.ActiveSelf);
+        Assert.True(level.GameOver.ActiveSelf);
     }
 }
