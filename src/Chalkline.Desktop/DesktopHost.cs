@@ -5,6 +5,7 @@ using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Scenes;
 using Chalkline.Platform.Services;
 using Chalkline.Platform.Storage;
 
@@ -25,6 +26,7 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
+        if (options.CheckLevels is { } levels) return CheckLevels(levels);
         string dataFolder = Path.GetFullPath(options.DataDir ?? AppServices.DefaultDataFolder());
         try
         {
@@ -54,6 +56,16 @@ public static class DesktopHost
         }
     }
 
+    private static int CheckLevels(IReadOnlyList<string> levels)
+    {
+        if (!ContentFolder.TryLocate(null, out var found, out var missing))
+        {
+            Console.Error.WriteLine(missing ?? "No content folder found");
+            return ExitCode.SceneNotLoaded;
+        }
+        return LevelCheck.Run(found!, levels, Console.Out, Console.Error);
+    }
+
     private static int RunWithLog(DesktopOptions options, string dataFolder, Log log, StopSignal stop)
     {
         if (!ContentFolder.TryLocate(null, out var found, out var missing))
@@ -78,27 +90,41 @@ public static class DesktopHost
 
         if (options.Headless)
         {
-            engineOptions.Graphics = new HeadlessGraphics(ViewFit.ViewWidth, ViewFit.ViewHeight);
+            // Nobody sees a headless run's world: its camera passes are skipped (the UI is still laid out).
+            engineOptions.Graphics = new HeadlessGraphics(ViewFit.ViewWidth, ViewFit.ViewHeight) { ShowsWorld = false };
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, window: null, input: null);
         }
 
-        if (!GameWindow.Open(options.Size, FullscreenSwitch.AtStart(options.Fullscreen, engineOptions.Preferences)))
+        // Read before the engine is made on another thread, which also reads the preferences.
+        bool fullscreen = FullscreenSwitch.AtStart(options.Fullscreen, engineOptions.Preferences);
+        // The engine is made on a worker thread while the window opens (it touches no window backend
+        // until it is handed them below); the sound card and the sounds are made on worker threads
+        // too. None of them holds up the first frame.
+        _ = Chalkline.Game.Sounds.GameSounds.StartMaking();
+        var making = Task.Run(() => MakeEngine(engineOptions, content, options.Scene));
+        if (!GameWindow.Open(options.Size, fullscreen))
         {
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
             log.Write("The window could not be opened (is there a display?)");
             return ExitCode.NoWindow;
         }
-        var graphics = new RaylibGraphics(content, log);
-        var audio = new RaylibAudio(log);
+        // Opened once the window is: the sound library's messages are silenced while it probes, and
+        // the window's own set-up would turn them on again halfway.
+        var audio = new OpeningAudio(log);
+        RaylibGraphics? graphics = null;
         var input = new RaylibInput();
         try
         {
-            engineOptions.Graphics = graphics;
-            engineOptions.Audio = audio;
-            engineOptions.InputSource = input;
-            var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+            var engine = making.GetAwaiter().GetResult();
+            graphics = new RaylibGraphics(content, log);
+            engine.Graphics = graphics;
+            engine.Audio = audio;
+            engine.InputSource = input;
             if (options.ContactSheet is { } sheet)
             {
+                // The sheet reads every level's first frame after it was finished.
+                graphics.KeepsFrames = true;
                 int status = ContactSheet.Make(engine, graphics, sheet);
                 engine.Shutdown();
                 return status;
@@ -109,9 +135,22 @@ public static class DesktopHost
         {
             input.Dispose();
             audio.Dispose();
-            graphics.Dispose();
+            graphics?.Dispose();
             GameWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// The game's engine with its pictures painted (they are made on first use, which would be the
+    /// first frame), and its first scene read once, so the reading code is compiled before the scene is loaded.
+    /// </summary>
+    private static Engine MakeEngine(EngineOptions engineOptions, string content, string? scene)
+    {
+        var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+        foreach (var name in engine.Assets.Names<Texture>().ToList()) _ = engine.Assets.Find<Texture>(name)?.Pixels;
+        scene ??= engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null;
+        if (scene is not null && engineOptions.Catalog is ContentSceneCatalog catalog) catalog.CheckScene(scene);
+        return engine;
     }
 
     private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
@@ -146,7 +185,9 @@ public static class DesktopHost
             if (!options.FixedFrameTime) engine.RunFrame(0f);
             GameWindow.Show();
         }
-        RunFrames(engine, options, dataFolder, stop, window, input);
+        var stats = options.Stats is null ? null : new RunStats();
+        stats?.Start(engine);
+        RunFrames(engine, options, dataFolder, stop, window, input, stats);
 
         int status = ExitCode.Ok;
         if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
@@ -171,12 +212,26 @@ public static class DesktopHost
                 status = ExitCode.OutputNotWritten;
             }
         }
+        if (options.Stats is { } statsFile && stats is not null)
+        {
+            try
+            {
+                PrepareFolder(statsFile);
+                stats.Write(statsFile);
+                log.Write($"Run statistics written to {statsFile}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Write($"The run statistics could not be written to {statsFile}: {e.Message}");
+                status = ExitCode.OutputNotWritten;
+            }
+        }
         engine.Shutdown();
         log.Write("Chalkline stopped");
         return status;
     }
 
-    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input)
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RaylibInput? input, RunStats? stats)
     {
         int frames = options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < frames; frame++)
@@ -197,7 +252,9 @@ public static class DesktopHost
 
             // The first frame's real time would be the whole start-up: the level's clock starts with a plain frame instead.
             float delta = options.FixedFrameTime || window is null || frame == 0 ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            stats?.BeginFrame();
             engine.RunFrame(delta);
+            stats?.EndFrame();
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
             if (window is not null && FullscreenSwitch.Requested(engine.Input, input is { AltEnter: true }))

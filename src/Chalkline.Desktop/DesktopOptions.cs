@@ -29,6 +29,12 @@ public sealed record DesktopOptions
     /// <summary>State of every object at the end, as JSON.</summary>
     public string? Dump { get; init; }
 
+    /// <summary>Frame times, allocations and collections of the run, written as JSON at the end.</summary>
+    public string? Stats { get; init; }
+
+    /// <summary>Check the shipped solutions of these levels (empty: every level) instead of playing; null: play.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
+
     /// <summary>PNG of the first frame of every level, in a labelled grid; the program then exits (with a window).</summary>
     public string? ContactSheet { get; init; }
 

@@ -47,6 +47,19 @@ public class SceneFieldTests
     }
 
     [Fact]
+    public void A_field_name_written_with_an_escape_or_past_the_usual_length_is_read_by_its_meaning()
+    {
+        string longName = new('x', 80);
+        using var content = new ContentFixture("Keys").Scene("Keys", $$"""[{"name": "Thing", "components": [{"type": "Probe", "\u0053peed": 2.5, "{{longName}}": 1}]}]""");
+
+        string? error = content.Catalog().CheckScene("Keys");
+
+        Assert.NotNull(error);
+        Assert.Contains($"Probe.{longName}", error);
+        Assert.DoesNotContain("Probe.Speed", error);
+    }
+
+    [Fact]
     public void References_resources_assets_and_template_copies_resolve()
     {
         using var content = new ContentFixture("Refs")

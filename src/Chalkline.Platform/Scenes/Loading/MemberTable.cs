@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 using Chalkline.Platform.Core;
 
 namespace Chalkline.Platform.Scenes.Loading;
@@ -27,6 +30,19 @@ internal sealed class MemberTable
     public static MemberTable For(Type type) => Tables.GetOrAdd(type, t => new MemberTable(t));
 
     public Member? Find(string name) => members.TryGetValue(name, out var m) ? m : null;
+
+    /// <summary>
+    /// The member a JSON key names, read from the file's own bytes: a scene sets thousands of
+    /// fields, and making a string of every key was a good part of what a load allocated.
+    /// </summary>
+    public Member? Find(JsonProperty key)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(key);
+        if (raw.Length > 64 || raw.IndexOf((byte)'\\') >= 0) return Find(key.Name);
+        Span<char> name = stackalloc char[64];
+        int length = Encoding.UTF8.GetChars(raw, name);
+        return members.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name[..length], out var m) ? m : null;
+    }
 
     /// <summary>The member of this name, or the only one whose name differs in letter case alone.</summary>
     public Member? FindIgnoringCase(string name)

@@ -15,12 +15,12 @@ internal static class SanityCheck
         foreach (var o in scene.AllObjects())
         {
             var t = o.Transform;
-            var entry = reader.EntryOf(o);
-            if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: entry), Text(t.LocalPosition));
-            if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: entry), Text(t.LocalScale));
+            // The entry is looked up only for a message: most scenes have none to give.
+            if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: reader.EntryOf(o)), Text(t.LocalPosition));
+            if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: reader.EntryOf(o)), Text(t.LocalScale));
             foreach (var c in o.Components)
                 if (c is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
-                    Refuse(reader, new Where(o, owner: c.GetType().Name, member: field, json: entry), value);
+                    Refuse(reader, new Where(o, owner: c.GetType().Name, member: field, json: reader.EntryOf(o)), value);
         }
     }
 

@@ -24,7 +24,9 @@ internal sealed class SceneFileReader
     private readonly List<RemovedObjects> removals = new();
     private readonly List<(JsonElement Children, SceneObject Parent)> childLists = new();
     // Each object's entry in the file, so checks made after the build can still give a line.
-    private readonly Dictionary<SceneObject, JsonElement> entries = new();
+    // Which entry made which object, in the order they were made: asked for only by error messages,
+    // so a list searched then is cheaper than hashing every new object.
+    private readonly List<(SceneObject Object, JsonElement Entry)> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
 
@@ -188,7 +190,7 @@ internal sealed class SceneFileReader
         {
             o = new SceneObject();
         }
-        entries[o] = entry;
+        entries.Add((o, entry));
         if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
         if (parent is not null) o.SetParent(parent, false);
         else
@@ -329,7 +331,7 @@ internal sealed class SceneFileReader
         foreach (var p in entry.EnumerateObject())
         {
             if (p.NameEquals("type")) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p.Name);
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
@@ -481,7 +483,8 @@ internal sealed class SceneFileReader
     public JsonElement EntryOf(SceneObject o)
     {
         for (var at = o; at is not null; at = at.Parent)
-            if (entries.TryGetValue(at, out var entry)) return entry;
+            for (int i = entries.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(entries[i].Object, at)) return entries[i].Entry;
         return default;
     }
 
