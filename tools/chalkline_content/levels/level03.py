@@ -15,9 +15,9 @@ FOOT = (0.45, -2.6)
 def jaw(name, side):
     """One side of the notch: a slanted plank from its rim down to its foot."""
     (tx, ty), (bx, by) = RIM, FOOT
-    length = math.hypot(tx - bx, ty - by)
-    angle = math.degrees(math.atan2(ty - by, tx - bx))
-    return box3d(name, side * (tx + bx) / 2, (ty + by) / 2, length, 0.3, angle=angle if side > 0 else 180 - angle)
+    length = round(math.hypot(tx - bx, ty - by), 3)
+    angle = round(math.degrees(math.atan2(ty - by, tx - bx)), 3)
+    return box3d(name, round(side * (tx + bx) / 2, 3), round((ty + by) / 2, 3), length, 0.3, angle=angle if side > 0 else -angle)
 
 
 def level():
@@ -28,10 +28,10 @@ def level():
     return Level(3, "draw",
                  hint="Press the gravity switch until it says On, drop a chalk bar into the notch, then press Go.",
                  stage=[box3d("Slope", -7.8, 0.75, 5.9, 0.4, angle=-22),
-                        box3d("LeftCliff", (-5.5 - EDGE) / 2, -3.3, 5.5 - EDGE, 5.6),
+                        box3d("LeftCliff", round((-5.5 - EDGE) / 2, 3), -3.3, round(5.5 - EDGE, 3), 5.6),
                         jaw("LeftJaw", -1),
                         jaw("RightJaw", 1),
-                        box3d("RightCliff", (10.7 + EDGE) / 2, -3.35, 10.7 - EDGE, 5.7),
+                        box3d("RightCliff", round((10.7 + EDGE) / 2, 3), -3.35, round(10.7 - EDGE, 3), 5.7),
                         box3d("PitFloor", 0, -5.95, 2 * EDGE, 0.3),
                         box3d("Wall", 10.45, 0.5, 0.3, 2.4)],
                  goal=(9.0, 0.2, 2.4, 1.4), start=(-9.9, 2.35),
