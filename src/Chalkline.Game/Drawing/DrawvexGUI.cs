@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chalkline.Game.Outcome;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
@@ -78,6 +79,7 @@ public sealed class DrawvexGUI : Behaviour
 
     public void GamePauseStop()
     {
+        if (LevelEnding.IsOver(this)) return;
         Tweens.PopIn(PAUSEPAGE!);
         Clock.TimeScale = 0f;
         PAUSEPAGE!.SetActive(true);
@@ -91,6 +93,7 @@ public sealed class DrawvexGUI : Behaviour
 
     public void GamePausePlay()
     {
+        if (LevelEnding.IsOver(this)) return;
         Clock.TimeScale = 1f;
         PAUSEPAGE!.SetActive(false);
     }
