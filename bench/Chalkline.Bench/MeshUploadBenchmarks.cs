@@ -12,7 +12,8 @@ namespace Chalkline.Bench;
 /// <summary>
 /// A stroke-sized mesh (2,000 points, 8,000 vertices) built and uploaded every frame for 600
 /// frames in the real window, as a stroke being drawn does. Needs a display (run under xvfb-run).
-/// Reports the time per frame; the cleanup prints the process's memory before and after.
+/// Reports the time per frame against empty frames in the same window; the cleanup prints the
+/// process's memory before and after.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class MeshUploadBenchmarks
@@ -36,6 +37,20 @@ public class MeshUploadBenchmarks
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void BuildAndUploadEveryFrame() => RunFrames(Frames);
+
+    /// <summary>The baseline: the same frames in the same window with nothing built or drawn.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
+    public void EmptyFrames()
+    {
+        var view = new CameraView(new Vector3(0, 0, -20), Quaternion.Identity, true, 12, 60, 0.1f, 100, Color.Black, true);
+        for (int f = 0; f < Frames; f++)
+        {
+            graphics.BeginFrame();
+            graphics.BeginCamera(view);
+            graphics.EndCamera();
+            graphics.EndFrame();
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -19,6 +19,7 @@ namespace Chalkline.Bench;
 /// draws a full stroke; the frames of every invocation are timed one by one and their median and
 /// 99th percentile, and the bytes allocated per accepted point, are printed at the end of the run.
 /// <see cref="ClearMany"/> draws and clears 500 strokes twice and prints the managed memory at the start and after each.
+/// The baseline, <see cref="Hold"/>, runs as many frames with the finger held still.
 /// </summary>
 [MemoryDiagnoser]
 public class StrokeBenchmarks
@@ -57,6 +58,23 @@ public class StrokeBenchmarks
         input.Set(TouchPhase.Ended, Point(Points - 1));
         runner.Step();
         return taken;
+    }
+
+    /// <summary>The baseline: as many frames with the finger down and still, so no point is taken.</summary>
+    [Benchmark(Baseline = true, Description = "finger held still")]
+    public int Hold()
+    {
+        var (runner, input) = Level();
+        input.Set(TouchPhase.Began, Point(0));
+        runner.Step(2);
+        for (int i = 1; i < Points; i++)
+        {
+            input.Set(TouchPhase.Moved, Point(0));
+            runner.Step();
+        }
+        input.Set(TouchPhase.Ended, Point(0));
+        runner.Step();
+        return Points;
     }
 
     [GlobalCleanup(Target = nameof(Draw))]

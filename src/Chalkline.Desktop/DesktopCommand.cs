@@ -44,9 +44,18 @@ public static class DesktopCommand
         var contactSheet = new Option<string?>("--contact-sheet") { Description = "Save the first frame of every level, labelled, as one PNG grid, then quit (needs the window)", HelpName = "FILE" };
         var dump = new Option<string?>("--dump") { Description = "At the end, write every object's path, active flag, position and angles as JSON", HelpName = "FILE" };
 
+        var stats = new Option<string?>("--stats") { Description = "At the end, write frame times, allocations and collections of the run as JSON", HelpName = "FILE" };
+        var checkLevels = new Option<string[]>("--check-levels")
+        {
+            Description = "Play the shipped solution of every level (or of the levels named) headless and report; fails when one is not won with its stars",
+            HelpName = "LEVEL",
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = true,
+        };
+
         var root = new RootCommand("Chalkline: draw chalk strokes that become solid, and bring a body to the goal.")
         {
-            scene, dataDir, fullscreen, size, frames, headless, screenshot, replay, record, dump, contactSheet,
+            scene, dataDir, fullscreen, size, frames, headless, screenshot, replay, record, dump, contactSheet, stats, checkLevels,
         };
         root.Validators.Add(result =>
         {
@@ -79,6 +88,8 @@ public static class DesktopCommand
             Record = parsed.GetValue(record),
             Dump = parsed.GetValue(dump),
             ContactSheet = parsed.GetValue(contactSheet),
+            Stats = parsed.GetValue(stats),
+            CheckLevels = parsed.GetResult(checkLevels) is null ? null : parsed.GetValue(checkLevels) ?? [],
         }));
         return root;
     }

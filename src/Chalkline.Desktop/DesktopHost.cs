@@ -4,6 +4,7 @@ using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Rendering;
+using Chalkline.Platform.Scenes;
 using Chalkline.Platform.Services;
 using Chalkline.Platform.Storage;
 
@@ -24,6 +25,7 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
+        if (options.CheckLevels is { } levels) return CheckLevels(levels);
         string dataFolder = Path.GetFullPath(options.DataDir ?? AppServices.DefaultDataFolder());
         try
         {
@@ -53,6 +55,16 @@ public static class DesktopHost
         }
     }
 
+    private static int CheckLevels(IReadOnlyList<string> levels)
+    {
+        if (!ContentFolder.TryLocate(null, out var found, out var missing))
+        {
+            Console.Error.WriteLine(missing ?? "No content folder found");
+            return ExitCode.SceneNotLoaded;
+        }
+        return LevelCheck.Run(found!, levels, Console.Out, Console.Error);
+    }
+
     private static int RunWithLog(DesktopOptions options, string dataFolder, Log log, StopSignal stop)
     {
         if (!ContentFolder.TryLocate(null, out var found, out var missing))
@@ -75,24 +87,33 @@ public static class DesktopHost
 
         if (options.Headless)
         {
-            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height);
+            // Nobody sees a headless run's world: its camera passes are skipped (the UI is still laid out).
+            engineOptions.Graphics = new HeadlessGraphics(options.Size.Width, options.Size.Height) { ShowsWorld = false };
             var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
             return Play(engine, options, dataFolder, stop, window: null);
         }
 
+        // The engine is made on a worker thread while the window opens (it touches no window backend
+        // until it is handed them below); the sound card and the sounds are made on worker threads
+        // too. None of them holds up the first frame.
+        var audio = new OpeningAudio(log);
+        _ = Chalkline.Game.Sounds.GameSounds.StartMaking();
+        var making = Task.Run(() => MakeEngine(engineOptions, content, options.Scene));
         if (!GameWindow.Open(options.Size, options.Fullscreen))
         {
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+            audio.Dispose();
             log.Write("The window could not be opened (is there a display?)");
             return ExitCode.NoWindow;
         }
-        var graphics = new RaylibGraphics(content, log);
-        var audio = new RaylibAudio(log);
+        RaylibGraphics? graphics = null;
         try
         {
-            engineOptions.Graphics = graphics;
-            engineOptions.Audio = audio;
-            engineOptions.InputSource = new RaylibInput();
-            var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+            var engine = making.GetAwaiter().GetResult();
+            graphics = new RaylibGraphics(content, log);
+            engine.Graphics = graphics;
+            engine.Audio = audio;
+            engine.InputSource = new RaylibInput();
             if (options.ContactSheet is { } sheet)
             {
                 int status = ContactSheet.Make(engine, graphics, sheet);
@@ -104,9 +125,22 @@ public static class DesktopHost
         finally
         {
             audio.Dispose();
-            graphics.Dispose();
+            graphics?.Dispose();
             GameWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// The game's engine with its pictures painted (they are made on first use, which would be the
+    /// first frame), and its first scene read once, so the reading code is compiled before the scene is loaded.
+    /// </summary>
+    private static Engine MakeEngine(EngineOptions engineOptions, string content, string? scene)
+    {
+        var engine = Chalkline.Game.GameSetup.CreateEngine(engineOptions, content);
+        foreach (var name in engine.Assets.Names<Texture>().ToList()) _ = engine.Assets.Find<Texture>(name)?.Pixels;
+        scene ??= engine.Scenes.BuildOrder.Count > 0 ? engine.Scenes.BuildOrder[0] : null;
+        if (scene is not null && engineOptions.Catalog is ContentSceneCatalog catalog) catalog.CheckScene(scene);
+        return engine;
     }
 
     private static int Play(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
@@ -131,7 +165,9 @@ public static class DesktopHost
             return ExitCode.SceneNotLoaded;
         }
 
-        RunFrames(engine, options, dataFolder, stop, window);
+        var stats = options.Stats is null ? null : new RunStats();
+        stats?.Start(engine);
+        RunFrames(engine, options, dataFolder, stop, window, stats);
 
         int status = ExitCode.Ok;
         if (options.Screenshot is { } shot && window is not null && window.LastScreenshot is not { Saved: true })
@@ -156,12 +192,26 @@ public static class DesktopHost
                 status = ExitCode.OutputNotWritten;
             }
         }
+        if (options.Stats is { } statsFile && stats is not null)
+        {
+            try
+            {
+                PrepareFolder(statsFile);
+                stats.Write(statsFile);
+                log.Write($"Run statistics written to {statsFile}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Write($"The run statistics could not be written to {statsFile}: {e.Message}");
+                status = ExitCode.OutputNotWritten;
+            }
+        }
         engine.Shutdown();
         log.Write("Chalkline stopped");
         return status;
     }
 
-    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window)
+    private static void RunFrames(Engine engine, DesktopOptions options, string dataFolder, StopSignal stop, RaylibGraphics? window, RunStats? stats)
     {
         int frames = options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < frames; frame++)
@@ -181,7 +231,9 @@ public static class DesktopHost
             }
 
             float delta = options.FixedFrameTime || window is null ? FixedFrameTime : Math.Clamp(GameWindow.FrameTime, 0f, LongestFrame);
+            stats?.BeginFrame();
             engine.RunFrame(delta);
+            stats?.EndFrame();
 
             if (engine.Input.KeyDown(Key.F3)) engine.ShowPhysicsDebug = !engine.ShowPhysicsDebug;
             if (window is not null && engine.Input.KeyDown(Key.F12))

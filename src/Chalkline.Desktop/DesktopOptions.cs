@@ -32,6 +32,12 @@ public sealed record DesktopOptions
     /// <summary>PNG of the first frame of every level, in a labelled grid; the program then exits (with a window).</summary>
     public string? ContactSheet { get; init; }
 
+    /// <summary>Frame times, allocations and collections of the run, written as JSON at the end.</summary>
+    public string? Stats { get; init; }
+
+    /// <summary>Check the shipped solutions of these levels (empty: every level) instead of playing; null: play.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
+
     /// <summary>Frames run at a fixed 1/60 s: headless and while a replay plays, so runs repeat exactly.</summary>
     public bool FixedFrameTime => Headless || Replay is not null || Record is not null;
 }

@@ -10,5 +10,6 @@ public static class ExitCode
     public const int ReplayNotAvailable = 4;
     public const int NoWindow = 5;
     public const int NoDataFolder = 6;
+    public const int LevelCheckFailed = 7;
     public const int Crashed = 70;
 }

@@ -23,6 +23,8 @@ class Level:
     hint_y: int | None = None      # the hint line's offset from the top, when the default is in the way
     stars: int = 3                 # the stars the solution earns
     view: rigs.View | None = None  # a fixed camera of its own, framing this stage
+    alt: Input | None = None       # another, visibly different drawing that wins with at least one star
+    alt_stars: int = 1             # the stars the alternative promises
 
     @property
     def name(self):

@@ -92,6 +92,15 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     /// <summary>Meshes whose buffers are on the graphics card (for checks of leaks).</summary>
     public int UploadedMeshCount => meshes.Count;
 
+    /// <summary>
+    /// Copy every finished frame for <see cref="SavePng"/>, not only the ones the engine says are
+    /// wanted. The copy resolves the multisampled frame: on software GL about 6 ms a frame.
+    /// </summary>
+    public bool KeepsFrames { get; set; }
+
+    /// <summary>Set by the engine before the frame is finished: a routine waits for its end and may take its picture.</summary>
+    public bool FrameWanted { get; set; }
+
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
@@ -115,7 +124,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         if (!inFrame) return;
         EndCamera();
         if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
-        KeepLastFrame();
+        if (KeepsFrames || FrameWanted) KeepLastFrame();
+        else lastFrameKept = false;
         if (screenshotPath is { } path)
         {
             screenshotPath = null;
@@ -180,7 +190,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
 
     /// <summary>
     /// Writes the last finished frame, scaled to fit inside width by height pixels and centred on
-    /// <see cref="CaptureBorder"/>, as a 24-bit PNG. False before the first frame or when the file
+    /// <see cref="CaptureBorder"/>, as a 24-bit PNG. False before the first frame, when that frame
+    /// was not kept (it is kept when wanted, see <see cref="FrameWanted"/>), or when the file
     /// cannot be written.
     /// </summary>
     public bool SavePng(string path, int width, int height)

@@ -5,9 +5,12 @@ using Chalkline.Platform.Core;
 namespace Chalkline.Game.Sounds;
 
 /// <summary>
-/// The game's sounds, made by synthesis the first time they are needed in the process and
-/// registered by name in an engine's asset library. Every engine gets clips of its own (a sound
-/// device keeps its handle on the clip); they share the sample arrays, which nobody changes.
+/// The game's sounds, registered by name in an engine's asset library and each made by synthesis
+/// the first time it is needed in the process, so no run waits for sounds it never plays (a
+/// headless replay makes at most the one or two it plays). A window starts making them all on a
+/// worker thread with <see cref="StartMaking"/>, off the first frame's path. Every engine gets
+/// clips of its own (a sound device keeps its handle on the clip); they share the sample arrays,
+/// which nobody changes.
 /// </summary>
 public static class GameSounds
 {
@@ -39,7 +42,7 @@ public static class GameSounds
         (Music, BackgroundMusic.Music),
     };
 
-    private static readonly Lazy<AudioClip[]> Made = new(MakeAll);
+    private static readonly Lazy<AudioClip>[] Made = Makers.Select((m, i) => new Lazy<AudioClip>(() => Make(i))).ToArray();
 
     /// <summary>Every clip name, in a fixed order.</summary>
     public static IEnumerable<string> Names
@@ -53,8 +56,25 @@ public static class GameSounds
     /// <summary>Registers every clip in <paramref name="assets"/> under its name.</summary>
     public static void Register(AssetLibrary assets)
     {
-        foreach (var clip in Made.Value) assets.Register(clip.Name, new AudioClip(clip.Name, clip.SampleRate, clip.Samples));
+        for (int i = 0; i < Made.Length; i++)
+        {
+            var made = Made[i];
+            string name = Makers[i].Name;
+            assets.Register(name, new AudioClip(name, SoundBuffer.DefaultSampleRate, () => SamplesAtDefaultRate(made.Value)));
+        }
     }
+
+    /// <summary>Makes every clip not made yet on a worker thread; a clip asked for meanwhile waits for its own.</summary>
+    public static Task StartMaking() => Task.Run(() =>
+    {
+        foreach (var made in Made) _ = made.Value;
+    });
+
+    private static float[] SamplesAtDefaultRate(AudioClip clip) =>
+        clip.SampleRate == SoundBuffer.DefaultSampleRate ? clip.Samples
+            : throw new InvalidOperationException($"The sound {clip.Name} was made at {clip.SampleRate} Hz, not {SoundBuffer.DefaultSampleRate}");
+
+    private static AudioClip Make(int i) => Makers[i].Make().ToClip(Makers[i].Name);
 
     /// <summary>Makes every clip afresh (for measuring and checking the synthesis).</summary>
     public static AudioClip[] MakeAll()
@@ -62,7 +82,7 @@ public static class GameSounds
         // About a fifth of a second in all, most of it the music; side by side on threads it was
         // hardly quicker, so they are made one after the other.
         var clips = new AudioClip[Makers.Length];
-        for (int i = 0; i < Makers.Length; i++) clips[i] = Makers[i].Make().ToClip(Makers[i].Name);
+        for (int i = 0; i < Makers.Length; i++) clips[i] = Make(i);
         return clips;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Chalkline.Platform.Audio;
 using Chalkline.Platform.Input;
@@ -119,29 +120,46 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)
     {
+        var timings = Timings;
+        timings?.BeginFrame();
+        long mark = Stopwatch.GetTimestamp();
+        long allocated = timings is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         Clock.BeginFrame(realDelta);
 
         Phase = FramePhase.Input;
         InputSource.Poll(Input, this);
-        foreach (var fs in frameStartSystems) Guard(fs, "frame start", fs.FrameStarted);
+        foreach (var fs in frameStartSystems)
+        {
+            try { fs.FrameStarted(); }
+            catch (Exception e) { Log.Write($"Error in frame start of {fs.GetType().Name}: {e.Message}"); }
+        }
 
         Phase = FramePhase.SceneSwitch;
         Scenes.Advance();
         Lifecycle.RunStarts();
+        Lap(timings, FrameSection.Engine, ref mark, ref allocated);
 
         Phase = FramePhase.FixedSteps;
         RunFixedSteps();
+        Lap(timings, FrameSection.Physics, ref mark, ref allocated);
 
         Phase = FramePhase.Pointer;
-        foreach (var p in pointerSystems) Guard(p, "pointer", () => p.ProcessPointer());
+        foreach (var p in pointerSystems)
+        {
+            try { p.ProcessPointer(); }
+            catch (Exception e) { Log.Write($"Error in pointer of {p.GetType().Name}: {e.Message}"); }
+        }
+        Lap(timings, FrameSection.UI, ref mark, ref allocated);
 
         Phase = FramePhase.Frame;
         Lifecycle.RunFrame();
 
         Phase = FramePhase.Routines;
         Routines.RunDue();
+        Lap(timings, FrameSection.Behaviours, ref mark, ref allocated);
         Phase = FramePhase.Gui;
         Lifecycle.RunGui();
+        Lap(timings, FrameSection.UI, ref mark, ref allocated);
 
         Phase = FramePhase.Render;
         Graphics.BeginFrame();
@@ -150,14 +168,32 @@ public sealed class Engine
             try { r.Render(Graphics); }
             catch (Exception e) { Log.Write($"Error in render of {r.GetType().Name}: {e.Message}"); }
         }
+        if (Graphics is IScreenCapture capture) capture.FrameWanted = Routines.WaitsForEndOfFrame;
         Graphics.EndFrame();
+        Lap(timings, FrameSection.Render, ref mark, ref allocated);
         Phase = FramePhase.EndOfFrame;
         Routines.RunEndOfFrame();
+        Lap(timings, FrameSection.Behaviours, ref mark, ref allocated);
 
         Phase = FramePhase.Cleanup;
         ApplyDestroys();
         Preferences.CommitIfDue(Clock.UnscaledTime);
+        Lap(timings, FrameSection.Engine, ref mark, ref allocated);
+        timings?.EndFrame();
         Phase = FramePhase.Idle;
+    }
+
+    /// <summary>Where each frame's time goes, section by section (null: not recorded).</summary>
+    public FrameTimings? Timings { get; set; }
+
+    private static void Lap(FrameTimings? timings, FrameSection section, ref long mark, ref long allocated)
+    {
+        if (timings is null) return;
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        timings.Add(section, now - mark, bytes - allocated);
+        mark = now;
+        allocated = bytes;
     }
 
     private void RunFixedSteps()
@@ -195,12 +231,6 @@ public sealed class Engine
         string scene = c.Object?.Scene?.Name ?? "(no scene)";
         string path = c.Object?.Path ?? "(detached)";
         Log.Write($"Error in {c.GetType().Name}.{moment} on {scene}:{path}: {e.GetType().Name}: {e.Message}");
-    }
-
-    private void Guard(object system, string moment, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { Log.Write($"Error in {moment} of {system.GetType().Name}: {e.Message}"); }
     }
 
     // ---- objects -------------------------------------------------------------------------

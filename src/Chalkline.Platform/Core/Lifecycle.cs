@@ -86,18 +86,31 @@ public sealed class Lifecycle
     internal void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        // Components created by an OnStart wait for the next frame.
-        var batch = pendingStart.ToArray();
+        // Components created by an OnStart wait for the next frame. Components on inactive objects
+        // wait every frame, so the batch list is kept rather than made anew each time.
+        var batch = startBatch ?? new List<Component>();
+        startBatch = null;
+        batch.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var c in batch)
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
-            c.Started = true;
-            try { c.OnStart(); }
-            catch (Exception e) { engine.ReportError(c, nameof(Component.OnStart), e); }
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+                c.Started = true;
+                try { c.OnStart(); }
+                catch (Exception e) { engine.ReportError(c, nameof(Component.OnStart), e); }
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            startBatch = batch;
         }
     }
+
+    private List<Component>? startBatch = new();
 
     /// <summary>Frame step 5.</summary>
     internal void RunFrame()

@@ -132,6 +132,20 @@ public sealed class RoutineScheduler
         repeats.RemoveAll(r => r.Cancelled);
     }
 
+    /// <summary>Whether a routine will resume at the end of this frame.</summary>
+    internal bool WaitsForEndOfFrame
+    {
+        get
+        {
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame && engine.Clock.FrameCount > r.ReadyAfterFrame - 1) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Frame step 7, after rendering: routines waiting for the end of the frame.</summary>
     internal void RunEndOfFrame()
     {

@@ -374,26 +374,28 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
 
     private void DeliverSide(Collider2D own, Collider2D other, bool trigger)
     {
-        var info = trigger ? null : new Collision2D(own, other);
-        DeliverTo(own.Object, other, info);
-        if (own.Owner?.Object is { } bodyObject && bodyObject != own.Object) DeliverTo(bodyObject, other, info);
+        // One collision object per side, made only when a behaviour there listens for collisions.
+        Collision2D? info = null;
+        DeliverTo(own.Object, own, other, trigger, ref info);
+        if (own.Owner?.Object is { } bodyObject && bodyObject != own.Object) DeliverTo(bodyObject, own, other, trigger, ref info);
     }
 
-    private void DeliverTo(SceneObject target, Collider2D other, Collision2D? info)
+    private void DeliverTo(SceneObject target, Collider2D own, Collider2D other, bool trigger, ref Collision2D? info)
     {
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.Created || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            if (!trigger && !CollisionListeners.Listens(b)) continue;
             try
             {
-                if (info is null) b.OnTriggerEntered2D(other);
-                else b.OnCollisionBegan2D(info);
+                if (trigger) b.OnTriggerEntered2D(other);
+                else b.OnCollisionBegan2D(info ??= new Collision2D(own, other));
             }
             catch (Exception e)
             {
-                engine.ReportError(b, info is null ? nameof(Behaviour.OnTriggerEntered2D) : nameof(Behaviour.OnCollisionBegan2D), e);
+                engine.ReportError(b, trigger ? nameof(Behaviour.OnTriggerEntered2D) : nameof(Behaviour.OnCollisionBegan2D), e);
             }
         }
     }

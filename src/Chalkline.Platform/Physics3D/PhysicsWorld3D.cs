@@ -94,6 +94,25 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
     /// <summary>Every body taking part, in the order they joined.</summary>
     public IReadOnlyList<Body> Bodies => bodies;
 
+    /// <summary>
+    /// Shapes on awake moving bodies from which a step uses the library's worker threads. The
+    /// deterministic mode gives the same results on one thread or several, so this changes only
+    /// the cost: a level with a few moving bodies steps faster on one thread (and leaves the
+    /// worker threads asleep), a pile of strokes (many capsules sweeping against each other) on all.
+    /// </summary>
+    public int ParallelFromShapes { get; set; } = 64;
+
+    private bool StepsInParallel()
+    {
+        int shapes = 0;
+        for (int i = 0; i < bodies.Count && shapes < ParallelFromShapes; i++)
+        {
+            var h = bodies[i].Entry!.Handle;
+            if (h.MotionType == MotionType.Dynamic && h.IsActive) shapes += h.Shapes.Count;
+        }
+        return shapes >= ParallelFromShapes;
+    }
+
     /// <summary>Steps taken since the world was created.</summary>
     public int StepCount { get; private set; }
 
@@ -155,7 +174,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         Sync();
         // The library wants steps of at most 1/60 s: longer fixed steps are split into sub-steps.
         world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step * 60f - 1e-3f));
-        world.Step(step, false);
+        world.Step(step, StepsInParallel());
         StepCount++;
         WriteBack();
         triggers.Evaluate();

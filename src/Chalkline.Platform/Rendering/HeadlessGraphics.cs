@@ -14,6 +14,9 @@ public sealed class HeadlessGraphics : IGraphics
     public int Width { get; set; }
     public int Height { get; set; }
 
+    /// <summary>Whether the cameras' passes are made (counted) at all; off for a headless run nobody looks at.</summary>
+    public bool ShowsWorld { get; init; } = true;
+
     public int Frames { get; private set; }
     public int MeshDraws { get; private set; }
     public int ShapeDraws { get; private set; }

@@ -12,6 +12,9 @@ public interface IGraphics
     int Width { get; }
     int Height { get; }
 
+    /// <summary>False when nothing of the world passes is ever seen (a headless run): the cameras' passes are then skipped.</summary>
+    bool ShowsWorld => true;
+
     void BeginFrame();
     void EndFrame();
 

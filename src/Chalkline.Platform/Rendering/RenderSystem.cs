@@ -62,6 +62,7 @@ public sealed class RenderSystem : IRenderSystem
     public void Render(IGraphics graphics)
     {
         Prune();
+        if (!graphics.ShowsWorld) return;
         passCameras.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {

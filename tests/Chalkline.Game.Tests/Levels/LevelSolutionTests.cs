@@ -1,3 +1,4 @@
+using Chalkline.Game.Checks;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
@@ -14,7 +15,7 @@ namespace Chalkline.Game.Tests.Levels;
 public sealed class LevelSolutionTests
 {
     /// <summary>Frames every run lasts: long past the last star a level can award (25 s).</summary>
-    private const int RunFrames = 60 * 27;
+    private const int RunFrames = SolutionCheck.MaxFrames;
 
     private static string SolutionsFolder => Path.Combine(ContentFolder.Locate(), "solutions");
 
@@ -83,13 +84,9 @@ public sealed class LevelSolutionTests
         string folder = Directory.CreateTempSubdirectory("chalkline-level").FullName;
         try
         {
-            var log = new Log();
-            var options = new EngineOptions { Log = log, Preferences = new Preferences(Path.Combine(folder, "prefs.json"), log) };
-            var runner = new HeadlessRunner(GameSetup.CreateEngine(options));
-            if (replay is not null) Assert.True(runner.Play(replay, scene), $"{scene} did not load");
-            else Assert.True(runner.Load(scene), $"{scene} did not load");
-            runner.Step(RunFrames);
-            if (replay is not null) Assert.True(runner.Replay!.IsFinished, $"the solution of {scene} is longer than {RunFrames} frames");
+            var played = SolutionCheck.Play(ContentFolder.Locate(), scene, replay, stopWhenDecided: false, RunFrames, log => new Preferences(Path.Combine(folder, "prefs.json"), log));
+            var runner = played.Runner;
+            if (replay is not null) Assert.True(played.ReplayFinished, $"the solution of {scene} is longer than {RunFrames} frames");
             var prefs = new Dictionary<string, int>(runner.Engine.Preferences.All);
             return new Outcome(prefs, StateDump.ToJson(runner.Engine), runner.Engine.Scenes.CurrentName ?? "", runner.Log.ToList());
         }

@@ -13,11 +13,13 @@ namespace Chalkline.Platform.Tests.Physics3D;
 /// </summary>
 public static class DeterminismScene
 {
-    public static string Run(int frames)
+    /// <summary>Runs the scene; with <paramref name="parallelFromShapes"/> the world uses its worker threads from that many shapes.</summary>
+    public static string Run(int frames, int? parallelFromShapes = null)
     {
         var bodies = new List<Body>();
         var catalog = new CodeSceneCatalog().Add("Pile", s => Build(s, bodies));
         var runner = HeadlessRunner.ForScenes(catalog);
+        if (parallelFromShapes is { } from) runner.Engine.System<PhysicsWorld3D>().ParallelFromShapes = from;
         if (!runner.Load("Pile")) return "no scene";
         runner.Step(frames);
         ulong digest = 14695981039346656037UL;

@@ -20,6 +20,15 @@ public class DeterminismTests
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void Stepping_on_the_worker_threads_gives_the_same_poses_as_one_thread()
+    {
+        string oneThread = DeterminismScene.Run(Frames, parallelFromShapes: int.MaxValue);
+
+        Assert.Equal(oneThread, DeterminismScene.Run(Frames, parallelFromShapes: 0));
+        Assert.Equal(oneThread, DeterminismScene.Run(Frames));
+    }
+
     /// <summary>Builds a tiny program in a temporary folder that runs the scene from this assembly and prints its digest.</summary>
     private static string BuildProbe()
     {

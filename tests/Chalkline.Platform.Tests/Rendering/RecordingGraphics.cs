@@ -4,8 +4,15 @@ using Chalkline.Platform.Rendering;
 namespace Chalkline.Platform.Tests.Rendering;
 
 /// <summary>A graphics fake that keeps what each frame was asked to draw, and every mesh it was ever given.</summary>
-internal sealed class RecordingGraphics : IGraphics
+internal sealed class RecordingGraphics : IGraphics, IScreenCapture
 {
+    /// <summary>What the engine said of each finished frame: whether something waited for its end.</summary>
+    public List<bool> FramesWanted { get; } = new();
+
+    public bool FrameWanted { set => FramesWanted.Add(value); }
+
+    public bool SavePng(string path, int width, int height) => false;
+
     public RecordingGraphics(int width = 1280, int height = 720)
     {
         Width = width;

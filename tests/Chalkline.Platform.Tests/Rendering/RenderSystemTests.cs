@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Chalkline.Platform.Cameras;
 using Chalkline.Platform.Core;
@@ -42,6 +43,55 @@ public class RenderSystemTests
         p.SortingOrder = order;
         p.DrawQueue = queue;
         return p;
+    }
+
+    private sealed class PictureTaker : Behaviour
+    {
+        public void TakeAtEndOfFrame() => StartRoutine(AtEnd());
+
+        private IEnumerator AtEnd()
+        {
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    [Fact]
+    public void A_screen_capture_is_told_which_frames_a_routine_waits_to_see_finished()
+    {
+        PictureTaker taker = null!;
+        var graphics = new RecordingGraphics();
+        var runner = TestScenes.Run(s =>
+        {
+            var o = new SceneObject("Taker");
+            s.Add(o);
+            taker = o.AddComponent<PictureTaker>();
+        });
+        runner.Engine.Graphics = graphics;
+
+        runner.Step();
+        taker.TakeAtEndOfFrame();
+        runner.Step(2);
+
+        Assert.Equal(new[] { false, true, false }, graphics.FramesWanted);
+    }
+
+    [Fact]
+    public void A_surface_that_shows_no_world_gets_no_camera_pass_and_no_renderer_draws()
+    {
+        var runner = TestScenes.Run(s =>
+        {
+            AddCamera(s, "Main", 0f);
+            AddProbe(s, "shown");
+        });
+        runner.Engine.Graphics = new HeadlessGraphics { ShowsWorld = false };
+        Probe.Order.Clear();
+
+        runner.Step();
+
+        Assert.Empty(Probe.Order);
+        runner.Engine.Graphics = new HeadlessGraphics();
+        runner.Step();
+        Assert.Equal(new[] { "shown" }, Probe.Order);
     }
 
     [Fact]

@@ -5,12 +5,18 @@ public static class TextureMaker
 {
     /// <summary>
     /// A picture whose pixel colours come from <paramref name="pixel"/>(u, v): the centre of each
-    /// pixel in 0..1, u to the right and v upwards (v = 1 is the top row).
+    /// pixel in 0..1, u to the right and v upwards (v = 1 is the top row). It is painted when its
+    /// pixels are first asked for, so <paramref name="pixel"/> must depend on nothing else that changes.
     /// </summary>
     public static Texture FromFunction(string name, int width, int height, Func<float, float, Color> pixel)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return Texture.FromPixels(name, width, height, () => Paint(width, height, pixel));
+    }
+
+    private static byte[] Paint(int width, int height, Func<float, float, Color> pixel)
+    {
         var rgba = new byte[width * height * 4];
         for (int row = 0; row < height; row++)
         {
@@ -25,7 +31,7 @@ public static class TextureMaker
                 rgba[at + 3] = ToByte(c.A);
             }
         }
-        return Texture.FromPixels(name, width, height, rgba);
+        return rgba;
     }
 
     /// <summary>
