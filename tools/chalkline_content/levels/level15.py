@@ -1,0 +1,52 @@
+"""Level1.15."""
+import math
+
+from ..kinds import Level
+from ..replay import Input
+from ..shapes import flag, hazard, hills, mover, placed, terrain
+
+BUMPS = [(6, 0.5, 4), (11.5, 0.9, 4), (17, 0.6, 3)]
+KICK_AT, KICK_LEN, KICK_H = 24, 4, 1.5
+TRENCH_W, TRENCH_Y = 4.0, -1.6
+BRIDGE_AT = 44  # the middle of the trench the sliding bridge crosses
+PIT_Y = -2.6
+BRIDGE_W = 4.4
+
+
+def road(x):
+    for x0, h, w in BUMPS:
+        if x0 <= x <= x0 + w:
+            return h / 2 * (1 - math.cos(2 * math.pi * (x - x0) / w))
+    return 0.0
+
+
+def bridge():
+    """The sliding bridge, tagged "Ground" so that a car tipped over onto it is a wreck, not stuck."""
+    b = mover("Bridge", BRIDGE_AT + 0.2, -0.26, BRIDGE_W, 0.4, move_x=3, speed=1)
+    b["tag"] = "Ground"
+    return b
+
+
+def level():
+    """The pack's first test: the bumps, a jump over a trench where the enemy waits (it restarts
+    the level), a sliding bridge over a pit whose pink zone puts the car back, and the clock."""
+    lip = KICK_AT + KICK_LEN
+    land = lip + TRENCH_W
+    b0, b1 = BRIDGE_AT - 1.95, BRIDGE_AT + 1.95
+    ground = (hills(-14, KICK_AT, 0.25, road)
+              + [(lip, KICK_H), (lip + 0.1, TRENCH_Y), (land - 0.1, TRENCH_Y), (land, 0),
+                 (b0, 0), (b0 + 0.05, PIT_Y), (b1 - 0.05, PIT_Y), (b1, 0), (75, 0)])
+    enemies = [placed("EnemyZone", f"Enemy{i + 1}", lip + 1 + 2 * i, TRENCH_Y + 0.4) for i in range(2)]
+    return Level(15, "drive",
+                 hint="Beat the clock: jump the red enemy, then wait for the sliding bridge!",
+                 stage=[terrain("Terrain", ground, walls=8)],
+                 elements=[*enemies,
+                           hazard("PitZone", BRIDGE_AT, PIT_Y + 0.8, 3.9, 1.6, start=(-6, 0.9 - PIT_Y - 0.8)),
+                           bridge(),
+                           flag("Flag", 57.4, 0),
+                           {"name": "Chapter", "components": [{"type": "level_15C", "nameLevel": "level10"}]}],
+                 goal=(56, 1.8, 3.0, 3.6), start=(0, 0.05),
+                 countdown=25, car_controls=True, hint_y=-104,
+                 # Gas over the bumps and the enemy, let go before the pit, on again once the bridge is across.
+                 solution=(Input().wait(10).key_down("Right").wait(489).key_up("Right")
+                           .wait(139).key_down("Right").wait(600).key_up("Right")))
