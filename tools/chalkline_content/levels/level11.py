@@ -3,7 +3,7 @@ from ..kinds import Level
 from ..replay import Input
 from ..shapes import flag, placed, spike_pit, spikes, terrain
 
-KICK_AT, KICK_LEN, KICK_H = 14, 4, 1.5
+KICK_AT, KICK_LEN, KICK_H = 9, 4, 1.5
 PIT_W, PIT_Y = 4.5, -2.6
 
 
