@@ -5,11 +5,12 @@ from ..kinds import Level
 from ..replay import Input
 from ..shapes import flag, hazard, hills, mover, placed, terrain
 
-BUMPS = [(6, 0.5, 4), (11.5, 0.9, 4), (17, 0.6, 3)]
-KICK_AT, KICK_LEN, KICK_H = 24, 4, 1.5
+BUMPS = [(20, 0.5, 4), (25.5, 0.9, 4), (31, 0.6, 3)]
+KICK_AT, KICK_LEN, KICK_H = 9, 4, 1.5
 TRENCH_W, TRENCH_Y = 4.0, -1.6
 BRIDGE_AT = 44  # the middle of the trench the sliding bridge crosses
 PIT_Y = -2.6
+BACK_TO = 18.5  # where the pink zone puts the car back: behind the bumps, so a reset costs a star
 BRIDGE_W = 4.4
 
 
@@ -28,20 +29,26 @@ def bridge():
 
 
 def level():
-    """The pack's first test: the bumps, a jump over a trench where the enemy waits (it restarts
-    the level), a sliding bridge over a pit whose pink zone puts the car back, and the clock."""
+    """The pack's first test: a jump over a trench where the enemy waits (it restarts the level),
+    the bumps, a sliding bridge over a pit whose pink zone puts the car back, and the clock."""
     lip = KICK_AT + KICK_LEN
     land = lip + TRENCH_W
     b0, b1 = BRIDGE_AT - 1.95, BRIDGE_AT + 1.95
     ground = (hills(-14, KICK_AT, 0.25, road)
-              + [(lip, KICK_H), (lip + 0.1, TRENCH_Y), (land - 0.1, TRENCH_Y), (land, 0),
-                 (b0, 0), (b0 + 0.05, PIT_Y), (b1 - 0.05, PIT_Y), (b1, 0), (75, 0)])
+              + [(lip, KICK_H), (lip + 0.1, TRENCH_Y), (land - 0.1, TRENCH_Y)]
+              + hills(land, b0, 0.25, road) + [(b0 + 0.05, PIT_Y)])
+    # The pit's floor is not "Ground": a car tumbling in waits for the pink zone to put it back
+    # instead of breaking apart on its roof.
+    floor = [(b0 + 0.05, PIT_Y), (b1 - 0.05, PIT_Y)]
+    far = [(b1 - 0.05, PIT_Y), (b1, 0), (75, 0)]
     enemies = [placed("EnemyZone", f"Enemy{i + 1}", lip + 1 + 2 * i, TRENCH_Y + 0.4) for i in range(2)]
     return Level(15, "drive",
                  hint="Beat the clock: jump the red enemy, then wait for the sliding bridge!",
-                 stage=[terrain("Terrain", ground, walls=8)],
+                 stage=[terrain("Terrain", ground, walls=8, ends="left"), terrain("PitFloor", floor, tag=None),
+                        terrain("FarSide", far, walls=8, ends="right")],
                  elements=[*enemies,
-                           hazard("PitZone", BRIDGE_AT, PIT_Y + 0.8, 3.9, 1.6, start=(-6, 0.9 - PIT_Y - 0.8)),
+                           hazard("PitZone", BRIDGE_AT, (PIT_Y - 0.3) / 2, 3.9, -0.3 - PIT_Y,
+                                  start=(BACK_TO - BRIDGE_AT, 0.9 - (PIT_Y - 0.3) / 2)),
                            bridge(),
                            flag("Flag", 57.4, 0),
                            {"name": "Chapter", "components": [{"type": "level_15C", "nameLevel": "level10"}]}],
