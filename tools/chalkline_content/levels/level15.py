@@ -6,7 +6,8 @@ from ..replay import Input
 from ..shapes import flag, hazard, hills, mover, placed, terrain
 
 BUMPS = [(20, 0.5, 4), (25.5, 0.9, 4), (31, 0.6, 3)]
-KICK_AT, KICK_LEN, KICK_H = 9, 4, 1.5
+KICK_AT, KICK_LEN, KICK_H = 6, 4, 1.5
+START_Y = 1.0  # the car starts on a low shelf and rolls down it into the run-up
 TRENCH_W, TRENCH_Y = 4.0, -1.6
 BRIDGE_AT = 44  # the middle of the trench the sliding bridge crosses
 PIT_Y = -2.6
@@ -34,7 +35,7 @@ def level():
     lip = KICK_AT + KICK_LEN
     land = lip + TRENCH_W
     b0, b1 = BRIDGE_AT - 1.95, BRIDGE_AT + 1.95
-    ground = (hills(-14, KICK_AT, 0.25, road)
+    ground = ([(-14, START_Y), (1, START_Y), (3, 0)] + hills(3.25, KICK_AT, 0.25, road)
               + [(lip, KICK_H), (lip + 0.1, TRENCH_Y), (land - 0.1, TRENCH_Y)]
               + hills(land, b0, 0.25, road) + [(b0 + 0.05, PIT_Y)])
     # The pit's floor is not "Ground": a car tumbling in waits for the pink zone to put it back
@@ -50,10 +51,10 @@ def level():
                            hazard("PitZone", BRIDGE_AT, (PIT_Y - 0.3) / 2, 3.9, -0.3 - PIT_Y,
                                   start=(BACK_TO - BRIDGE_AT, 0.9 - (PIT_Y - 0.3) / 2)),
                            bridge(),
-                           flag("Flag", 57.4, 0),
+                           flag("Flag", BRIDGE_AT + 13.4, 0),
                            {"name": "Chapter", "components": [{"type": "level_15C", "nameLevel": "level10"}]}],
-                 goal=(56, 1.8, 3.0, 3.6), start=(0, 0.05),
+                 goal=(BRIDGE_AT + 12, 1.8, 3.0, 3.6), start=(-1, START_Y + 0.05),
                  countdown=25, car_controls=True, hint_y=-104,
                  # Gas over the bumps and the enemy, let go before the pit, on again once the bridge is across.
-                 solution=(Input().wait(10).key_down("Right").wait(489).key_up("Right")
-                           .wait(139).key_down("Right").wait(600).key_up("Right")))
+                 solution=(Input().wait(10).key_down("Right").wait(469).key_up("Right")
+                           .wait(119).key_down("Right").wait(600).key_up("Right")))
