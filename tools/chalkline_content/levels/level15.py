@@ -13,6 +13,7 @@ BRIDGE_AT = 44  # the middle of the trench the sliding bridge crosses
 PIT_Y = -2.6
 BACK_TO = 18.5  # where the pink zone puts the car back: behind the bumps, so a reset costs a star
 BRIDGE_W = 4.4
+BRIDGE_RUN = 4.6  # far enough that the bridge leaves the pit open: a car that does not wait falls in
 
 
 def road(x):
@@ -24,7 +25,7 @@ def road(x):
 
 def bridge():
     """The sliding bridge, tagged "Ground" so that a car tipped over onto it is a wreck, not stuck."""
-    b = mover("Bridge", BRIDGE_AT + 0.2, -0.26, BRIDGE_W, 0.4, move_x=3, speed=1)
+    b = mover("Bridge", BRIDGE_AT + 0.2, -0.26, BRIDGE_W, 0.4, move_x=BRIDGE_RUN, speed=BRIDGE_RUN / 3)
     b["tag"] = "Ground"
     return b
 
