@@ -125,12 +125,14 @@ public class LevelSelectionTests
         var runner = WorldScene.Open(WorldScene.Store());
         var script = runner.Engine.FindComponent<LevelSelectScript>()!;
 
-        script.Selectlevel("1.9");
+        // The first level of the pack that has no scene yet: the packs are built level by level.
+        int missing = Enumerable.Range(1, 72).First(n => !runner.Engine.Scenes.BuildOrder.Contains($"Level1.{n}"));
+        script.Selectlevel($"1.{missing}");
         runner.Step();
 
-        Assert.Contains("LevelSelectScript: Level1.9 is not in the build; the level is not available", runner.Log);
+        Assert.Contains($"LevelSelectScript: Level1.{missing} is not in the build; the level is not available", runner.Log);
         var note = runner.Engine.FindComponent<LevelNotice>()!;
-        Assert.Equal("Level 9 is not available yet", note.Shown);
+        Assert.Equal($"Level {missing} is not available yet", note.Shown);
 
         runner.StepSeconds(3.5f);
         Assert.False(runner.Named("LoadingBackdrop").ActiveSelf);
