@@ -11,7 +11,7 @@ def level():
                  hint="Draw a curved ramp that lifts the ball over the wall, then press Go (Space).",
                  stage=[box3d("Slope", -7.8, 1.65, 6.8, 0.4, angle=-35),
                         box3d("Floor", 0, -5.8, 21.6, 0.4),
-                        box3d("Wall", 2.5, -4.2, 0.6, 2.8),
+                        box3d("Wall", 2.6, -4.2, 1.0, 2.8),
                         box3d("BackWall", 9.9, -4.1, 0.3, 3.0)],
                  goal=(7.0, -4.85, 5.4, 1.3), start=(-9.45, 3.6),
                  solution=(Input(DRAW_VIEW).wait(20)
