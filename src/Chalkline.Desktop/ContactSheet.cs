@@ -40,6 +40,8 @@ internal static unsafe class ContactSheet
             log.Write($"A contact sheet of {width}x{height} pixels could not be made");
             return ExitCode.OutputNotWritten;
         }
+        // Each tile is the kept copy of a level's first frame; frames are kept only when asked for.
+        window.KeepsFrames = true;
         try
         {
             Raylib.BeginTextureMode(sheet);

@@ -22,8 +22,9 @@ public sealed class LevelSolutionTests
     public static TheoryData<string> Solutions()
     {
         var data = new TheoryData<string>();
+        // An alternative solution promises its own stars and is played by the level check.
         foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
+            if (!file.EndsWith(SolutionCheck.AlternativeEnding, StringComparison.Ordinal)) data.Add(Path.GetFileNameWithoutExtension(file));
         return data;
     }
 
@@ -41,7 +42,7 @@ public sealed class LevelSolutionTests
             Assert.Equal(level, ReplayFile.Load(path).Scene);
         }
         foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json"))
-            Assert.Contains(Path.GetFileNameWithoutExtension(file), build);
+            Assert.Contains(Path.GetFileName(file).Replace(SolutionCheck.AlternativeEnding, ".json", StringComparison.Ordinal)[..^".json".Length], build);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ namespace Chalkline.Game.Tests.Road;
 /// </summary>
 public class WholeRoadTests
 {
-    private const int Levels = 6;
+    private const int Levels = 8;
 
     [Fact]
     public void From_the_splash_a_new_player_wins_every_shipped_level_in_turn()
