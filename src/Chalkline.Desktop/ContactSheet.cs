@@ -40,7 +40,8 @@ internal static unsafe class ContactSheet
             log.Write($"A contact sheet of {width}x{height} pixels could not be made");
             return ExitCode.OutputNotWritten;
         }
-        // Each tile is the kept copy of a level's first frame; frames are kept only when asked for.
+        // Each level's first frame is read back from the window's copy of its last frame.
+        bool kept = window.KeepsFrames;
         window.KeepsFrames = true;
         try
         {
@@ -74,6 +75,7 @@ internal static unsafe class ContactSheet
         }
         finally
         {
+            window.KeepsFrames = kept;
             Raylib.UnloadRenderTexture(sheet);
         }
     }
