@@ -32,14 +32,15 @@ public sealed class LevelCheckProgramTests : IDisposable
         var lines = result.Output.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Output}\n{result.Errors}");
         Assert.Equal(levels.Count + 1, lines.Length);
-        for (int i = 0; i < levels.Count; i++)
+        foreach (var level in levels)
         {
-            Assert.StartsWith($"{LevelCheck.LinePrefix}{levels[i]} won stars ", lines[i]);
+            // The lines come in build order, which is not the order of the names (Level1.10 sorts before Level1.2).
+            var line = Assert.Single(lines, l => l.StartsWith($"{LevelCheck.LinePrefix}{level} won stars ", StringComparison.Ordinal));
             // A level on the list of known exceptions reports what it lost, and passes.
-            Assert.Contains(KnownUnfairLevels.Reason(levels[i]) is null ? $"; fair {Variations}/{Variations}" : "; fair ", lines[i]);
-            Assert.Contains("; no input not won", lines[i]);
+            Assert.Contains(KnownUnfairLevels.Reason(level) is null ? $"; fair {Variations}/{Variations}" : "; fair ", line);
+            Assert.Contains("; no input not won", line);
             // A level the player draws in is also pressed at once with nothing drawn, and ships an alternative.
-            if (lines[i].Contains("; go at once not won", StringComparison.Ordinal)) Assert.Contains("; alternative won stars ", lines[i]);
+            if (line.Contains("; go at once not won", StringComparison.Ordinal)) Assert.Contains("; alternative won stars ", line);
         }
         Assert.Contains(lines, l => l.Contains("; go at once not won", StringComparison.Ordinal));
         Assert.StartsWith($"{LevelCheck.TotalPrefix}{levels.Count}/{levels.Count} passed", lines[^1]);
