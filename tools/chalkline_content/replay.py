@@ -53,3 +53,12 @@ class Input:
 
 def solution(scene, play, stars=3):
     return {"size": [SCREEN_W, SCREEN_H], "seed": SEED, "scene": scene, "stars": stars, "events": play.events}
+
+
+def curve(a, b, c, step=0.3):
+    """World points along the smooth bend from `a` through the pull of `b` to `c` (a quadratic
+    Bezier), about `step` units apart: the path a player's hand takes drawing one curved stroke."""
+    length = math.hypot(b[0] - a[0], b[1] - a[1]) + math.hypot(c[0] - b[0], c[1] - b[1])
+    n = max(2, math.ceil(length / step))
+    return [tuple(round((1 - t) ** 2 * p + 2 * (1 - t) * t * q + t * t * r, 3) for p, q, r in zip(a, b, c))
+            for t in (i / n for i in range(n + 1))]
