@@ -73,7 +73,9 @@ def overrides(level):
         o["HintLine/Text/UiFrame"] = {"Offset": [0, level.hint_y]}
     if level.kind == "draw":
         o["DrawingHud/HintPage/Text/UiText"] = {"Text": level.hint}
-    if level.kind != "steer":
+    if level.kind == "steer":
+        o["Canvas/Next/UiButton"] = {"ClickActions": [rigs.next_level(PLACED + "/NextLevel", "Goal2", level.next)]}
+    else:
         goal = "Goal2" if level.kind in BALL_KINDS else "Goal"
         o["Canvas/LevelComplete/Levelup/Next/UiButton"] = {
             "ClickActions": [rigs.next_level(PLACED + "/Goal", goal, level.next)]}

@@ -98,3 +98,10 @@ def hazard(name, x, y, w, h, start):
 
 def placed(template, name, x, y):
     return {"template": template, "name": name, "position": [x, y, 0]}
+
+
+def patrol3d(name, x, y, w, h, move_x, speed, style="mover"):
+    """A bar of the 3D world patrolling along x, from `move_x` left of (x, y) back to it."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
+        {"type": "BoxVolume", "Size": [w, h, 2]}, drawn(style)]}
