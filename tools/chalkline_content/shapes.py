@@ -105,3 +105,13 @@ def patrol3d(name, x, y, w, h, move_x, speed, style="mover"):
     return {"name": name, "position": [x, y, 0], "components": [
         {"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
         {"type": "BoxVolume", "Size": [w, h, 2]}, drawn(style)]}
+
+
+def spinner3d(name, x, y, length, thickness, degrees_per_sec, angle=0.0, style="mover"):
+    """A paddle of the 3D world turning steadily about its centre (negative: clockwise)."""
+    o = {"name": name, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "Rotation1", "degreesPerSec": degrees_per_sec},
+                       {"type": "BoxVolume", "Size": [length, thickness, 2]}, drawn(style)]
+    return o
