@@ -25,6 +25,7 @@ class Level:
     view: rigs.View | None = None  # a fixed camera of its own, framing this stage
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
+    rig_add: dict = field(default_factory=dict)  # components or children added to the rig's objects, by path
 
     @property
     def name(self):
@@ -78,7 +79,9 @@ def overrides(level):
         o["HintLine/Text/UiFrame"] = {"Offset": [0, level.hint_y]}
     if level.kind == "draw":
         o["DrawingHud/HintPage/Text/UiText"] = {"Text": level.hint}
-    if level.kind != "steer":
+    if level.kind == "steer":
+        o["Canvas/Next/UiButton"] = {"ClickActions": [rigs.next_level(PLACED + "/NextLevel", "Goal2", level.next)]}
+    else:
         goal = "Goal2" if level.kind in BALL_KINDS else "Goal"
         o["Canvas/LevelComplete/Levelup/Next/UiButton"] = {
             "ClickActions": [rigs.next_level(PLACED + "/Goal", goal, level.next)]}
@@ -94,6 +97,7 @@ def overrides(level):
 
 
 def additions(level):
+    add = dict(level.rig_add)
     if level.car_controls:
-        return {"Car/BikeBody": {"components": [rigs.controls_component(PLACED)]}}
-    return {}
+        add["Car/BikeBody"] = {"components": [rigs.controls_component(PLACED)]}
+    return add

@@ -142,9 +142,9 @@ def goal2d(rig):
 BALL_RADIUS = 0.45
 
 
-def ball(extra, kinematic=True):
+def ball(extra, kinematic=True, locks="PlaneXY"):
     """The player's ball: a 3D body (held kinematic until go in the drawing kinds)."""
-    body = {"type": "Body", "Mass": 1, "Locks": "PlaneXY"}
+    body = {"type": "Body", "Mass": 1, "Locks": locks}
     if kinematic:
         body["IsKinematic"] = True
     return {"name": "Ball", "tag": "Player", "components": [
@@ -198,7 +198,10 @@ def steer_rig():
     The ball keeps its own timer and, at the goal, shows a star picture and the Next button."""
     r = "@SteerRig"
     steer_ball = ball([{"type": "PlayerMovement", "timerText": r + "/Canvas/Timer"},
-                       {"type": "Controls1", "PausePage": r + "/PausePanel/Panel"}], kinematic=False)
+                       {"type": "Controls1", "PausePage": r + "/PausePanel/Panel"}], kinematic=False,
+                      # The arrows move the ball along its own x axis: a ball that turned as it
+                      # rolled off a bar would be steered askew, so it never turns.
+                      locks="PlaneXY, TurnZ")
     stars = [{"name": f"star{n}", "components": [
         frame(0, 40, 360, 110), {"type": "UiImage", "Color": "#00000000"}, {"type": "LevelStarRow", "Count": n}]}
         for n in (1, 2, 3)]
@@ -211,11 +214,17 @@ def steer_rig():
             {"type": "UiImage", "Color": "#1A2921CC", "CornerRadius": 24, "OutlineColor": GOAL, "OutlineWidth": 4,
              "Icon": "Next", "IconColor": GOAL},
             {"type": "UiButton", "Key": "Space",
-             "ClickActions": [{"target": r + "/Ball", "component": "PlayerMovement", "operation": "OnClickButton"}]}]}]}
+             "ClickActions": [next_level(r + "/NextLevel", "Goal2", "1.2")]}]}]}
+    # The ball's own Next action opens the level selection; the player expects the next level, so
+    # the button loads it through a goal that has no volume (it is never entered and awards nothing).
+    next_loader = {"name": "NextLevel", "components": [
+        {"type": "Goal2", "Levelup": r + "/NextLevel/Unused", "timerText": r + "/NextLevel/Unused"}],
+        "children": [{"name": "Unused", "active": False, "components": [{"type": "UiText", "Text": ""}]}]}
     return rig_file("SteerRig", [
         camera(STEER_VIEW, DRAW_DISTANCE),
         goal3d(r, component=None),
         steer_ball,
+        next_loader,
         pause_panel(r, r + "/Ball", "Controls1"),
         hint_line(),
         panel])

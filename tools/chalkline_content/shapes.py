@@ -113,3 +113,20 @@ def hazard(name, x, y, w, h, start):
 
 def placed(template, name, x, y):
     return {"template": template, "name": name, "position": [x, y, 0]}
+
+
+def patrol3d(name, x, y, w, h, move_x, speed, style="mover"):
+    """A bar of the 3D world patrolling along x, from `move_x` left of (x, y) back to it."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
+        {"type": "BoxVolume", "Size": [w, h, 2]}, drawn(style)]}
+
+
+def spinner3d(name, x, y, length, thickness, degrees_per_sec, angle=0.0, style="mover"):
+    """A paddle of the 3D world turning steadily about its centre (negative: clockwise)."""
+    o = {"name": name, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "Rotation1", "degreesPerSec": degrees_per_sec},
+                       {"type": "BoxVolume", "Size": [length, thickness, 2]}, drawn(style)]
+    return o

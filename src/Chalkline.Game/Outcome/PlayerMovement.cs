@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics3D;
@@ -45,7 +46,20 @@ public sealed class PlayerMovement : Behaviour
         totalTime += step;
         timerText!.Text = "TIME: " + OutcomeText.Seconds(totalTime);
         Log.Write(OutcomeText.Seconds(totalTime));
-        Transform.Translate(Transform.Right * (Input.GetAxis("Horizontal") * step * Speed));
+        Transform.Translate(Unblocked(Transform.Right * (Input.GetAxis("Horizontal") * step * Speed)));
+    }
+
+    // The move sets the position, which the physics never sweeps: held against a wall the ball
+    // would sink a little further into it every frame and come out on the other side. The move
+    // stops where the ball's edge meets the first solid collider ahead of its centre.
+    private Vector3 Unblocked(Vector3 move)
+    {
+        float length = move.Length();
+        if (length == 0 || GetComponent<SphereVolume>() is not { } sphere || Engine.FindSystem<PhysicsWorld3D>() is not { } world)
+            return move;
+        float radius = sphere.Radius * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Y);
+        if (!world.CastRay(Transform.Position, move, length + radius, out var hit)) return move;
+        return move * (MathF.Max(0, hit.Distance - radius) / length);
     }
 
     // No wait here: the timer stops the moment the goal is touched.

@@ -19,7 +19,7 @@ public class PlayerMovementTests
         public UiText Timer = null!;
     }
 
-    private static Sideways Build(bool withNext = true)
+    private static Sideways Build(bool withNext = true, float? wallAt = null)
     {
         var level = new Sideways();
         level.Runner = OutcomeFixture.Run(s =>
@@ -38,6 +38,7 @@ public class PlayerMovementTests
             body.IsKinematic = true;
             level.Player.AddComponent<SphereVolume>().Radius = 0.3f;
             level.Player.AddComponent<PlayerMovement>().timerText = level.Timer;
+            if (wallAt is { } y) s.At("Wall", 0, y).AddComponent<BoxVolume>().Size = new Vector3(4, 1, 2);
         });
         return level;
     }
@@ -82,6 +83,22 @@ public class PlayerMovementTests
         Assert.Equal(10f, moved.Y, 3);
         Assert.False(level.Next!.ActiveSelf);
         Assert.All(level.Stars, s => Assert.False(s.Enabled));
+    }
+
+    [Theory]
+    [InlineData(1, 2.2f)]    // a quarter second: the wall stops what would be 2.5 units
+    [InlineData(40, 2.2f)]   // ten seconds held: it never sinks in or comes out beyond
+    public void A_wall_stops_the_move_at_the_ball_s_edge_however_long_the_axis_is_held(int steps, float stopsAt)
+    {
+        var level = Build(wallAt: 3f);   // the wall's near face at 2.5, the ball's radius 0.3
+        var keys = new HeldKey();
+        level.Runner.InputSource = keys;
+        level.Runner.Step(1);
+
+        keys.Key = Key.Right;
+        level.Runner.Step(steps);
+
+        Assert.Equal(stopsAt, level.Player.Transform.Position.Y, 2);
     }
 
     [Fact]
