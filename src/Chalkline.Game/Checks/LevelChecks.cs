@@ -72,7 +72,11 @@ public static class LevelChecks
             else if (o.FirstError is { } error) lost.Add($"{name} (error line: {error})");
         }
         string text = string.Create(CultureInfo.InvariantCulture, $"fair {variations.Count - lost.Count}/{variations.Count}");
-        if (lost.Count == 0) return (text, true);
+        if (lost.Count == 0)
+        {
+            if (KnownUnfairLevels.Reason(level) is not null) text += $" (fair again: take {level} off {nameof(KnownUnfairLevels)})";
+            return (text, true);
+        }
         text += ", lost " + string.Join(", ", lost);
         if (KnownUnfairLevels.Reason(level) is { } why) return (text + $" (known exception: {why})", true);
         return (text, false);

@@ -18,7 +18,8 @@ public class ReplayTransformTests
         ReplayEvent.KeyDown(10, Key.Space), ReplayEvent.KeyUp(12, Key.Space),
         ReplayEvent.Press(20, "Gas"), ReplayEvent.Release(30, "Gas"),
         ReplayEvent.Click(40, "Go"),
-    }, seed: 77) { Scene = "Level1.3", Stars = 3, Frames = 900 };
+    }, seed: 77)
+    { Scene = "Level1.3", Stars = 3, Frames = 900 };
 
     [Fact]
     public void Each_stroke_moves_by_its_own_offset_and_nothing_else_changes()
