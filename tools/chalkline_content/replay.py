@@ -33,6 +33,13 @@ class Input:
         self.frame += 1
         return self
 
+    def click(self, x, y, hold=5):
+        """A mouse click at a screen pixel (origin bottom-left), for the HUD's buttons that have no key."""
+        self.events.append({"frame": self.frame, "type": "mouseDown", "x": x, "y": y})
+        self.events.append({"frame": self.frame + hold, "type": "mouseUp", "x": x, "y": y})
+        self.frame += hold + 1
+        return self
+
     def drag(self, points, step=0.2):
         """A stroke through world points: down at the first, one move a frame every `step` units, up at the last."""
         path = [points[0]]
