@@ -15,15 +15,19 @@ BODY_Y = 0.78
 WHEEL_MASS = 0.35
 WHEEL_RADIUS = 0.38
 WHEEL_FRICTION = 1.2
-AXLE_X = 0.78
+# A long wheel base keeps the car from tipping over its front wheels when they stop on a downhill.
+AXLE_X = 0.85
 AXLE_Y = -0.4
 WHEEL_Y = 0.38
 SUSPENSION_FREQUENCY = 5
 SUSPENSION_DAMPING = 0.75
 
-# The controller: motor torque and its cap.
+# The controller: motor speed (MotorTorq, degrees per second) and the torque cap. With no pedal
+# held both wheels are stopped at up to the cap, so the cap decides how hard letting go brakes:
+# low enough that neither letting go nor a brake tap on a slope flips the car, high enough that
+# held gas climbs every hill and still goes over onto the roof at a steep bump.
 MOTOR_TORQUE = 900
-MAX_MOTOR_TORQUE = 14
+MAX_MOTOR_TORQUE = 4
 
 # The parts a crash breaks apart (tagged "hitcar"): outline polygons in the body's frame.
 CABIN = [[-0.8, 0.22], [0.42, 0.22], [0.16, 0.78], [-0.62, 0.78]]

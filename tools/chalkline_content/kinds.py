@@ -24,6 +24,7 @@ class Level:
     stars: int = 3                 # the stars the solution earns
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
+    view: rigs.View | None = None  # a fixed camera of its own, framing this stage
 
     @property
     def name(self):
@@ -52,7 +53,7 @@ def scene(level):
     if level.countdown is not None:
         objects.append({"name": "Timer", "components": [
             {"type": "CountDown", "timeText": PLACED + "/Canvas/Countdown", "timer": level.countdown,
-             "overGamePage": PLACED + "/Canvas/GameOver"}]})
+             "overGamePage": PLACED + "/Canvas/TimeUp"}]})
     return {"format": 1, "settings": {"ambient": "#FFFFFF"}, "objects": objects}
 
 
@@ -68,6 +69,10 @@ def overrides(level):
             o["Car"] = {"position": [*level.start, 0]}
         o["Goal"] = {"position": [x, y, 0]}
         o["Goal/RectCollider2D"] = {"Size": [w, h]}
+    if level.view is not None:
+        distance = rigs.DRAW_DISTANCE if level.kind in BALL_KINDS else rigs.CAR_CAMERA_DISTANCE
+        o["Main Camera"] = {"position": [level.view.x, level.view.y, -distance]}
+        o["Main Camera/Camera"] = {"OrthographicSize": level.view.size}
     o["HintLine/Text/UiText"] = {"Text": level.hint}
     if level.hint_y is not None:
         o["HintLine/Text/UiFrame"] = {"Offset": [0, level.hint_y]}

@@ -25,6 +25,7 @@ class View:
 DRAW_VIEW = View(0, 0, 6)
 DRAW_DISTANCE = 20
 LAUNCH_VIEW = View(0, 0, 6)
+CAR_CAMERA_DISTANCE = 10
 DRIVE_VIEW = View(0, 2, 5.5)
 STEER_VIEW = View(0, 0, 6)
 
@@ -107,6 +108,14 @@ def canvas(goal, component, game_over=False, countdown=False):
         # The flip crash shows this panel but never hides it at the start: it starts hidden.
         children.append({"template": "GameOver", "name": "GameOver", "overrides": {
             "": {"active": False},
+            "Restart/UiButton": {"ClickActions": act("RestartGame")},
+            "Home/UiButton": {"ClickActions": act("HomeGame")}}})
+    if countdown:
+        # The countdown's own panel: the time running out is not a crash.
+        children.append({"template": "GameOver", "name": "TimeUp", "overrides": {
+            "": {"active": False},
+            "Title/UiText": {"Text": "Time's up!", "Color": YELLOW},
+            "Caption/UiText": {"Text": "The time ran out. Try again?"},
             "Restart/UiButton": {"ClickActions": act("RestartGame")},
             "Home/UiButton": {"ClickActions": act("HomeGame")}}})
     return {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": children}
@@ -234,7 +243,7 @@ def controls_component(r):
 def drive_rig():
     r = "@DriveRig"
     return rig_file("DriveRig", [
-        camera(DRIVE_VIEW, 10, {"type": "CameraController", "target": r + "/Car/BikeBody"}),
+        camera(DRIVE_VIEW, CAR_CAMERA_DISTANCE, {"type": "CameraController", "target": r + "/Car/BikeBody"}),
         _car(r, powered=True, controls=False),
         goal2d(r),
         {"template": "Pedals", "name": "Pedals"},
@@ -247,7 +256,7 @@ def drive_rig():
 def launch_rig():
     r = "@LaunchRig"
     return rig_file("LaunchRig", [
-        camera(LAUNCH_VIEW, 10),
+        camera(LAUNCH_VIEW, CAR_CAMERA_DISTANCE),
         {"name": "LineTool", "components": [{"type": "LineCreator", "linePrefab": {"template": "DrawnLine"}}]},
         _car(r, powered=False, controls=True),
         goal2d(r),

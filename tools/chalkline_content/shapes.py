@@ -30,17 +30,32 @@ def hills(start, end, step, shape):
     return [(start + i * step, shape(start + i * step)) for i in range(n + 1)]
 
 
+WALL_THICKNESS = 0.8
+WALL_DEPTH = 20  # how far below the ground's end a wall reaches, as deep as the ground's fill
+
+
 def terrain(name, points, walls=None, tag="Ground", ends="both"):
     """Ground of the 2D world along a polyline, tagged "Ground": filled below, a chalk line on top.
-    With `walls` (a height) the chain rises at its `ends` ("both", "left", "right"), so nothing
-    drives off the world."""
+    With `walls` (a height) the world ends at its `ends` ("both", "left", "right") in a wall the
+    player sees, a block of the board standing on the ground's end, so nothing drives off it."""
     edge = [[round(x, 3), round(y, 3)] for x, y in points]
-    if walls is not None and ends in ("both", "left"):
-        edge.insert(0, [edge[0][0], walls])
-    if walls is not None and ends in ("both", "right"):
-        edge.append([edge[-1][0], walls])
     o = {"name": name, "tag": tag} if tag else {"name": name}
     o["components"] = [{"type": "EdgeChainCollider2D", "Points": edge, "Friction": 0.9}, drawn("ground")]
+    ends_walled = []
+    if walls is not None and ends in ("both", "left"):
+        ends_walled.append(("LeftWall", edge[0], -1))
+    if walls is not None and ends in ("both", "right"):
+        ends_walled.append(("RightWall", edge[-1], 1))
+    if ends_walled:
+        o["children"] = [_wall(wall, x + side * WALL_THICKNESS / 2, y - WALL_DEPTH, walls, tag)
+                         for wall, (x, y), side in ends_walled]
+    return o
+
+
+def _wall(name, x, bottom, top, tag):
+    o = box2d(name, round(x, 3), round((top + bottom) / 2, 3), WALL_THICKNESS, round(top - bottom, 3), tag=tag)
+    if not tag:
+        del o["tag"]
     return o
 
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chalkline.Game.Outcome;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
@@ -79,6 +80,7 @@ public sealed class DrawvexGUI : Behaviour
 
     public void GamePauseStop()
     {
+        if (LevelEnding.IsOver(this)) return;
         Tweens.PopIn(PAUSEPAGE!);
         Clock.TimeScale = 0f;
         PAUSEPAGE!.SetActive(true);
@@ -92,6 +94,7 @@ public sealed class DrawvexGUI : Behaviour
 
     public void GamePausePlay()
     {
+        if (LevelEnding.IsOver(this)) return;
         Clock.TimeScale = 1f;
         PAUSEPAGE!.SetActive(false);
     }

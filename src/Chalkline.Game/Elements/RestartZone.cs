@@ -1,12 +1,16 @@
 using System.Collections;
 using Chalkline.Game.Frontend;
+using Chalkline.Game.Outcome;
 using Chalkline.Platform.Audio;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics2D;
 
 namespace Chalkline.Game.Elements;
 
-/// <summary>An enemy zone: a collider with the zone's tag entering it plays the hit sound, and the level starts again 0.2 s later.</summary>
+/// <summary>
+/// An enemy zone: a collider with the zone's tag entering it plays the hit sound, and the level
+/// starts again 0.2 s later; once the level has been won or lost it does nothing.
+/// </summary>
 public abstract class RestartZone : Behaviour
 {
     /// <summary>The tag of the colliders the zone reacts to.</summary>
@@ -15,6 +19,8 @@ public abstract class RestartZone : Behaviour
     protected override void OnTriggerEntered2D(Collider2D other)
     {
         if (!other.Object.CompareTag(Victim)) return;
+        // A level that has ended stays on its panel: the zone no longer starts it again.
+        if (LevelEnding.IsOver(this)) return;
         SoundGate.Play(Preferences, GetComponent<AudioSource>());
         StartRoutine("respawndelay");
     }

@@ -21,7 +21,7 @@ public sealed class Slowmotion : Behaviour
     {
         if (!other.Object.CompareTag("Player")) return;
         Clock.TimeScale = slowMotionTimeScale;
-        SlowMotionStep.Slow(Clock);
+        SlowMotionStep.Slow(Engine);
         Repeat(nameof(SpeedManager), 0f, 1f);
         SoundGate.Play(Preferences, slowmotionSound);
     }

@@ -24,6 +24,8 @@ public sealed class Box : Behaviour
     {
         var other = collision.OtherBodyObject;
         if (!other.CompareTag("cheese")) return;
+        // Once the level has ended on another panel, hits no longer count.
+        if (!LevelEnding.CanEndOn(this, gameOverScreen)) return;
         other.SetActive(false);
         counter--;
         BoxCount!.Text = OutcomeText.Count(counter);
@@ -33,6 +35,7 @@ public sealed class Box : Behaviour
 
     public void GameOverFunLoad()
     {
+        if (!LevelEnding.Claim(this, gameOverScreen)) return;
         Log.Write("sssss");
         OutcomePanel.PopInAndStopTime(gameOverScreen!, Clock);
     }

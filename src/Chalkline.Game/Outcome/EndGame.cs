@@ -22,8 +22,11 @@ public sealed class EndGame : Behaviour
     protected override void OnTriggerEntered2D(Collider2D other)
     {
         if (!other.Object.CompareTag("hitcar")) return;
+        // A level won (or ended by another panel) stays as it ended: the car is not broken up behind the panel.
+        if (!LevelEnding.CanEndOn(this, overGamePage)) return;
         Log.Write("HitWheel");
         if (!BreakApart("BikeBody")) return;
+        LevelEnding.Claim(this, overGamePage);
         // The break-apart has moved this object: the blast goes off where it ends up.
         Instantiate(blast!, Transform.Position, Quaternion.Identity);
         StartRoutine("Deptpanel");

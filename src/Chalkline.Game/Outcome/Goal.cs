@@ -17,10 +17,12 @@ namespace Chalkline.Game.Outcome;
 /// </summary>
 public sealed class Goal : LevelGoal
 {
-    // Nothing guards a second entry: the car's body and wheels both tagged "Player" complete the level twice.
+    // A second entry runs the sequence again (the car's body and wheels both tagged "Player" complete the
+    // level twice); an entry after a crash or a time-up does nothing, as the level has already ended.
     protected override void OnTriggerEntered2D(Collider2D other)
     {
         if (!other.Object.CompareTag("Player")) return;
+        if (!ClaimWin()) return;
         SoundGate.Play(Preferences, GetComponent<AudioSource>());
         StartRoutine(MyMethod());
         if (Engine.Random.Next(1, 3) == 2)

@@ -21,6 +21,7 @@ public sealed class Goal2 : LevelGoal
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.Object.CompareTag("Player")) return;
+        if (!ClaimWin()) return;
         Log.Write("GAME WON! :D");
         SoundGate.Play(Preferences, GetComponent<AudioSource>());
         StartRoutine(MyMethod());

@@ -61,6 +61,9 @@ public abstract class LevelGoal : Behaviour
         timerText!.Text = OutcomeText.Seconds(totalTime);
     }
 
+    /// <summary>Ends the level as won on the level-complete panel; false when it has already ended another way.</summary>
+    protected bool ClaimWin() => LevelEnding.Claim(this, Levelup);
+
     /// <summary>Stops the timer, shows the star picture the time earns, records the stars and keeps a faster time as the best.</summary>
     protected void AwardStars()
     {
@@ -79,10 +82,14 @@ public abstract class LevelGoal : Behaviour
     /// <summary>Writes the next level's unlock flag and raises this level's star record.</summary>
     protected abstract void UnlockLevels(int stars);
 
+    /// <summary>Next: the named level loads; a level that does not exist (yet) says so on screen instead.</summary>
     public void Selectlevel(string levelToLoad)
     {
         Clock.TimeScale = 1f;
-        Scenes.LoadInBackground(ProgressNames.LevelScenePrefix + levelToLoad);
+        string scene = ProgressNames.LevelScenePrefix + levelToLoad;
+        if (Scenes.LoadInBackground(scene) is not null) return;
+        if (FindComponent<LevelNotice>() is { } notice) notice.ShowNotAvailable(scene);
+        else Log.Write(GetType().Name + ": " + scene + " is not available and the level has no notice to say so");
     }
 
     public void RestartGame() => OutcomePanel.Restart(this);

@@ -22,9 +22,11 @@ public sealed class MenuManager : Behaviour
     protected override void OnFrame()
     {
         if (CarController.yakit > 0) return;
+        if (!LevelEnding.CanEndOn(this, gameOverScreen)) return;
         Log.Write("Over");
         // Without a car body nothing else happens, and the next frame tries again.
         if (!BreakApart("BikeBody")) return;
+        LevelEnding.Claim(this, gameOverScreen);
         Instantiate(blast!, Transform.Position, Quaternion.Identity);
         Enabled = false;
         StartRoutine("Dpanel");

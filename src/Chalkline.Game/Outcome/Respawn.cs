@@ -19,7 +19,9 @@ public sealed class Respawn : Behaviour
     protected override void OnTriggerEntered2D(Collider2D other)
     {
         if (!other.Object.CompareTag("Ground")) return;
+        if (!LevelEnding.CanEndOn(this, overGamePage)) return;
         if (!BreakApart("BikeBody")) return;
+        LevelEnding.Claim(this, overGamePage);
         Instantiate(blast!, Transform.Position, Quaternion.Identity);
         Enabled = false;
         StartRoutine("Dpanel");

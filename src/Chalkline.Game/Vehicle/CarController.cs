@@ -1,3 +1,4 @@
+using Chalkline.Game.Outcome;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics2D;
 
@@ -6,7 +7,7 @@ namespace Chalkline.Game.Vehicle;
 /// <summary>
 /// The pedal car's controller: each frame it turns the pedals into the motor settings of the
 /// car's two wheel joints, it carries the pause menu's actions, and the back key quits from it.
-/// The type also owns the run's fuel value.
+/// Once the level has ended the pedals count as let go. The type also owns the run's fuel value.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -55,8 +56,10 @@ public sealed class CarController : Behaviour
         CarFrontMotor.MaxTorque = MaxMotorTorq;
         CarBackMotor.MaxTorque = MaxMotorTorq;
 
+        // Once the level has ended the pedals count as let go: the wheels are held and the car stops behind the panel.
+        bool ended = LevelEnding.IsOver(this);
         var gas = Pedal<Gas>();
-        if (gas.GasBasiliyors)
+        if (gas.GasBasiliyors && !ended)
         {
             ApplyBoth();
             CarFrontMotor.Speed = -MotorTorq;
@@ -70,7 +73,7 @@ public sealed class CarController : Behaviour
         }
 
         var brake = Pedal<Brake>();
-        if (brake.BrakeBasiliyors)
+        if (brake.BrakeBasiliyors && !ended)
         {
             ApplyBoth();
             CarFrontMotor.Speed = MotorTorq;
@@ -87,10 +90,10 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>Pause: time scale 0 and the pause panel shown.</summary>
-    public void GamePauseStop() => PauseMenu.Pause(Engine, PausePage);
+    public void GamePauseStop() => PauseMenu.Pause(this, PausePage);
 
     /// <summary>Resume: time scale 1 and the pause panel hidden.</summary>
-    public void GamePausePlay() => PauseMenu.Resume(Engine, PausePage);
+    public void GamePausePlay() => PauseMenu.Resume(this, PausePage);
 
     /// <summary>Home: time scale 1 and the main menu.</summary>
     public void GamePauseHome() => PauseMenu.Home(Engine);

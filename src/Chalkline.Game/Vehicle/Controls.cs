@@ -28,9 +28,9 @@ public sealed class Controls : Behaviour
     /// <summary>Go: the three bodies become dynamic (a second press changes nothing).</summary>
     public void goPlayer() => LaunchBodies.Release(rbcarbody, rbwheel1, rbwheel2);
 
-    public void GamePauseStop() => PauseMenu.Pause(Engine, PausePage);
+    public void GamePauseStop() => PauseMenu.Pause(this, PausePage);
 
-    public void GamePausePlay() => PauseMenu.Resume(Engine, PausePage);
+    public void GamePausePlay() => PauseMenu.Resume(this, PausePage);
 
     public void GamePauseHome() => PauseMenu.Home(Engine);
 

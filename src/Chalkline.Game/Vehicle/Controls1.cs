@@ -25,9 +25,9 @@ public sealed class Controls1 : Behaviour
         body.IsKinematic = false;
     }
 
-    public void GamePauseStop() => PauseMenu.Pause(Engine, PausePage);
+    public void GamePauseStop() => PauseMenu.Pause(this, PausePage);
 
-    public void GamePausePlay() => PauseMenu.Resume(Engine, PausePage);
+    public void GamePausePlay() => PauseMenu.Resume(this, PausePage);
 
     public void GamePauseHome() => PauseMenu.Home(Engine);
 

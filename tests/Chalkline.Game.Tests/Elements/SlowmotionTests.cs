@@ -63,7 +63,7 @@ public class SlowmotionTests
     }
 
     [Fact]
-    public void Repeated_slow_motions_within_a_level_and_across_levels_never_shrink_the_fixed_step()
+    public void Repeated_slow_motions_within_a_level_and_across_levels_never_shrink_the_fixed_step_and_a_scene_load_restores_it()
     {
         SceneObject ball = null!;
         var runner = ZoneKit.Run(s =>
@@ -73,12 +73,13 @@ public class SlowmotionTests
         });
         var clock = runner.Engine.Clock;
 
-        // Leave the level in slow motion: the time scale and the halved step outlive it.
+        // Leave the level in slow motion: the time scale outlives it, the halved step does not.
         Assert.True(runner.StepUntil(() => clock.TimeScale == 0.5f, maxFrames: 100));
+        Assert.Equal(Normal * 0.5f, clock.FixedStep);
         runner.Engine.Scenes.Load(runner.Engine.Scenes.CurrentIndex);
         runner.Step(2);
         Assert.Equal(0.5f, clock.TimeScale);
-        Assert.Equal(Normal * 0.5f, clock.FixedStep);
+        Assert.Equal(Normal, clock.FixedStep);
 
         // The new level's slow motions: each found the step it must return to, never a smaller one.
         for (int round = 0; round < 3; round++)

@@ -4,6 +4,7 @@ using Chalkline.Platform.Audio;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Physics3D;
+using Chalkline.Platform.Scenes;
 using Chalkline.Platform.UI;
 
 namespace Chalkline.Game.Tests.Outcome;
@@ -23,11 +24,13 @@ internal sealed class GoalLevel
 
     /// <param name="threeD">A <see cref="Goal2"/> volume in place of a <see cref="Goal"/> area.</param>
     /// <param name="missingStar">A star picture the level lacks (1 to 3), or 0.</param>
-    public static GoalLevel Build(bool threeD, string scene = "Level1.1", int missingStar = 0, Action<Engine>? before = null)
+    /// <param name="more">Adds more to the level scene (a notice line).</param>
+    public static GoalLevel Build(bool threeD, string scene = "Level1.1", int missingStar = 0, Action<Engine>? before = null, Action<Scene>? more = null)
     {
         var level = new GoalLevel();
         level.Runner = OutcomeFixture.Run(s =>
         {
+            more?.Invoke(s);
             level.Levelup = s.At("Levelup", 0, 0);
             for (int i = 1; i <= 3; i++)
                 if (i != missingStar) level.Stars[i - 1] = OutcomeFixture.Picture(s, "star" + i);

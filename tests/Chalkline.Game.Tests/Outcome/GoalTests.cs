@@ -4,6 +4,7 @@ using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Physics3D;
+using Chalkline.Platform.UI;
 
 namespace Chalkline.Game.Tests.Outcome;
 
@@ -192,6 +193,30 @@ public class GoalTests
 
         Assert.Equal(next, level.Engine.Scenes.CurrentName);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_on_the_last_level_there_is_says_on_screen_that_the_next_one_is_not_available_yet(bool threeD)
+    {
+        LevelNotice notice = null!;
+        var level = GoalLevel.Build(threeD, scene: "Level1.2", more: s =>
+        {
+            var line = s.At("Notice", 0, 0);
+            line.AddComponent<UiText>();
+            notice = line.AddComponent<LevelNotice>();
+        });
+        level.WinAt(5f);
+        var goal = level.Engine.FindComponent<LevelGoal>()!;
+
+        Assert.True(Operations.TryInvoke(goal, "Selectlevel", "1.3", out _));
+        level.Runner.Step(4);
+
+        Assert.Equal("Level 3 is not available yet", notice.Shown);
+        Assert.Equal("Level1.2", level.Engine.Scenes.CurrentName);
+        Assert.False(level.Engine.Scenes.IsLoading);
+        Assert.True(level.Levelup.ActiveSelf);
     }
 
     /// <summary>A seed whose first draws from {1, 2} are these.</summary>

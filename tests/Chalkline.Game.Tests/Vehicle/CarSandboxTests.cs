@@ -20,11 +20,7 @@ public class CarSandboxTests
         return (runner, keys, runner.Engine.FindObject("BikeBody")!);
     }
 
-    private static float Tilt(SceneObject body)
-    {
-        float z = body.Transform.EulerAnglesWorld.Z;
-        return z > 180f ? z - 360f : z;
-    }
+    private static float Tilt(SceneObject body) => CarTilt.Of(body);
 
     [Fact]
     public void Held_gas_climbs_the_first_hill_upright_and_letting_go_stops_the_car_on_the_slope()

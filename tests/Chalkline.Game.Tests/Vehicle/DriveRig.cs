@@ -24,11 +24,12 @@ internal sealed class DriveRig
     public SceneObject Pause = null!;
     public Keys Keys = new();
 
-    public static DriveRig Build(float maxTorque = Torque, int joints = 2, Action<Scene>? more = null)
+    /// <param name="level">Adds more to the level scene itself (a goal, a crash zone).</param>
+    public static DriveRig Build(float maxTorque = Torque, int joints = 2, Action<Scene>? more = null, Action<Scene, DriveRig>? level = null)
     {
         var rig = new DriveRig();
         var catalog = new CodeSceneCatalog()
-            .Add("Level1.1", s => rig.Make(s, maxTorque, joints))
+            .Add("Level1.1", s => { rig.Make(s, maxTorque, joints); level?.Invoke(s, rig); })
             .Add("MainMenu", _ => { });
         if (more is not null) catalog.Add("Other", more);
         rig.Runner = HeadlessRunner.ForScenes(catalog);

@@ -1,8 +1,12 @@
 """Level1.5."""
 from ..kinds import Level
 from ..replay import Input
-from ..rigs import LAUNCH_VIEW
+from ..rigs import View
 from ..shapes import flag, spike_pit, spikes, terrain
+
+# Wider than the launch rig's own view and shifted, so that the car at the left and the flag at the
+# right both stand clear of the screen's edges.
+VIEW = View(0.35, -0.4, 6.8)
 
 
 def level():
@@ -14,8 +18,8 @@ def level():
                  elements=[spikes("PitSpikes", -0.5, -5.15, 10.0, 16),
                            spike_pit("SpikePit", -0.5, -5.2, 10.4),
                            flag("Flag", 9.9, -2.8)],
-                 goal=(8.0, -1.3, 3.0, 3.0), start=(-9, 2.52),
-                 solution=Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space"),
+                 goal=(8.0, -1.3, 3.0, 3.0), start=(-9, 2.52), view=VIEW,
+                 solution=Input(VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space"),
                  # A dip and a rise: the road sags over the spikes and climbs onto the far ground.
-                 alt=(Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (-1.0, -3.4), (3.5, -3.0), (5.4, -2.7)])
+                 alt=(Input(VIEW).wait(20).drag([(-6.05, 1.95), (-1.0, -3.4), (3.5, -3.0), (5.4, -2.7)])
                       .wait(10).key("Space")))
