@@ -144,3 +144,17 @@ def traveller(name, path, speed, size=(1.2, 0.9), trail=None):
             {"type": "ShapeRenderer", "Kind": "Polygon", "Points": loop, "FillColor": CLEAR, "OutlineColor": HAZARD + "66",
              "OutlineWidth": 0.05, "SortingOrder": -6}]})
     return [*points, enemy]
+
+
+def spinner(name, x, y, length, width, degrees_per_sec, rig="@Rig"):
+    """A red bar spinning about its middle: a part of the car it touches breaks the car apart."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "Rotation1", "degreesPerSec": degrees_per_sec},
+        {"type": "RectCollider2D", "Size": [length, width], "IsTrigger": True},
+        {"type": "EndGame", "overGamePage": rig + "/Canvas/GameOver", "blast": {"template": "Blast"},
+         "bikebodyParts": car.parts(rig + "/Car")},
+        {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [length, width], "CornerRadius": round(width / 2, 3),
+         "FillColor": HAZARD_RED, "OutlineColor": CHALK, "OutlineWidth": 0.05, "SortingOrder": 4}],
+        "children": [{"name": "Hub", "components": [
+            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": round(width * 0.75, 3), "FillColor": CHALK,
+             "SortingOrder": 5}]}]}
