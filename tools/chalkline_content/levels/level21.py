@@ -41,7 +41,7 @@ def level():
                  stage=[terrain("Terrain", ground, walls=9)],
                  elements=[spikes("PitSpikes", -0.5, FLOOR + 0.05, 10.0, 16),
                            spike_pit("SpikePit", -0.5, FLOOR, 10.4),
-                           spinner("Spinner", SPIN_X, round(straight(SPIN_X) + 1.2, 3), 2.2, 0.36, 120),
+                           spinner("Spinner", SPIN_X, round(straight(SPIN_X) + 1.2, 3), 2.6, 0.44, 120),
                            flag("Flag", 9.9, -1.6)],
                  goal=(8.0, -0.1, 3.0, 3.0), start=(-9, 2.52), view=VIEW,
                  solution=Input(VIEW).wait(20).drag(dipped(2.2)).wait(10).key("Space"),
