@@ -1,7 +1,7 @@
 """The pieces a level's stage is made of, each shape written once (its collider) and drawn in a
 named style by a ColliderRenderer."""
 from . import car
-from .palette import HAZARD, HAZARD_RED, GOAL, CHALK, drawn
+from .palette import HAZARD, HAZARD_RED, GOAL, CHALK, CLEAR, drawn
 
 
 def box3d(name, x, y, w, h, angle=0.0, layer=None):
@@ -130,3 +130,48 @@ def spinner3d(name, x, y, length, thickness, degrees_per_sec, angle=0.0, style="
     o["components"] = [{"type": "Rotation1", "degreesPerSec": degrees_per_sec},
                        {"type": "BoxVolume", "Size": [length, thickness, 2]}, drawn(style)]
     return o
+
+
+def traveller(name, path, speed, size=(1.2, 0.9), trail=None):
+    """A red enemy that travels once along `path` (world points, in travel order; a point may come
+    back) at `speed` units a second and is gone at its end; the car's body touching it restarts the
+    level. `trail` (a closed loop of points) draws the way it flies, faintly, so the player can read
+    it. Returns the waypoint objects and the traveller, to go among a level's elements."""
+    stops = []
+    for x, y in path:
+        if (x, y) not in stops:
+            stops.append((x, y))
+    points = [{"name": f"{name}Stop{i + 1}", "position": [x, y, 0]} for i, (x, y) in enumerate(stops)]
+    refs = [f"@Elements/{name}Stop{stops.index(p) + 1}" for p in path]
+    w, h = size
+    body = [[round(-w / 2, 3), round(-h / 2, 3)], [round(w / 2, 3), round(-h / 2, 3)], [round(w / 2 + 0.1, 3), 0.05],
+            [0, round(h / 2 + 0.1, 3)], [round(-w / 2 - 0.1, 3), 0.05]]
+    enemy = {"name": name, "position": [path[0][0], path[0][1], 0], "components": [
+        {"type": "BajiEnmmy", "waypoints": refs, "speed": speed},
+        {"type": "RectCollider2D", "IsTrigger": True, "Size": [w, h]},
+        {"type": "AudioSource", "Clip": "enemyhit"},
+        {"type": "EnmmyHit"},
+        {"type": "ShapeRenderer", "Kind": "Polygon", "Points": body, "FillColor": HAZARD_RED, "OutlineColor": CHALK,
+         "OutlineWidth": 0.06, "SortingOrder": 6}],
+        "children": [{"name": "Eye", "position": [0.2, 0.1, 0], "components": [
+            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": 0.14, "FillColor": CHALK, "SortingOrder": 7}]}]}
+    if trail:
+        loop = [[round(x, 3), round(y, 3)] for x, y in trail]
+        points.append({"name": f"{name}Trail", "components": [
+            {"type": "ShapeRenderer", "Kind": "Polygon", "Points": loop, "FillColor": CLEAR, "OutlineColor": HAZARD + "66",
+             "OutlineWidth": 0.05, "SortingOrder": -6}]})
+    return [*points, enemy]
+
+
+def spinner(name, x, y, length, width, degrees_per_sec, rig="@Rig"):
+    """A red bar spinning about its middle: a part of the car it touches breaks the car apart."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "Rotation1", "degreesPerSec": degrees_per_sec},
+        {"type": "RectCollider2D", "Size": [length, width], "IsTrigger": True},
+        {"type": "EndGame", "overGamePage": rig + "/Canvas/GameOver", "blast": {"template": "Blast"},
+         "bikebodyParts": car.parts(rig + "/Car")},
+        {"type": "ShapeRenderer", "Kind": "Rectangle", "Size": [length, width], "CornerRadius": round(width / 2, 3),
+         "FillColor": HAZARD_RED, "OutlineColor": CHALK, "OutlineWidth": 0.05, "SortingOrder": 4}],
+        "children": [{"name": "Hub", "components": [
+            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": round(width * 0.75, 3), "FillColor": CHALK,
+             "SortingOrder": 5}]}]}
