@@ -40,6 +40,9 @@ internal static unsafe class ContactSheet
             log.Write($"A contact sheet of {width}x{height} pixels could not be made");
             return ExitCode.OutputNotWritten;
         }
+        // Each level's first frame is read back from the window's copy of its last frame.
+        bool kept = window.KeepsFrames;
+        window.KeepsFrames = true;
         try
         {
             Raylib.BeginTextureMode(sheet);
@@ -72,6 +75,7 @@ internal static unsafe class ContactSheet
         }
         finally
         {
+            window.KeepsFrames = kept;
             Raylib.UnloadRenderTexture(sheet);
         }
     }

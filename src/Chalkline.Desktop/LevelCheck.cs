@@ -1,12 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using Chalkline.Game.Checks;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Hosting;
+using Chalkline.Platform.Storage;
 
 namespace Chalkline.Desktop;
 
 /// <summary>
-/// <c>--check-levels</c>: plays every level's shipped solution headless, each from a fresh state,
-/// prints one line per level and a total, and fails when a level is not won with its stars.
+/// <c>--check-levels</c>: runs the <see cref="LevelChecks"/> of every level headless (its solution,
+/// alternative, fairness variations, no input, go at once), each play from a fresh state; prints
+/// one line per level and a total, and fails when a level fails one of them.
 /// Worlds of the 2D library share state inside one process, so several levels run as child
 /// processes of this program, one level each, as many at once as there are cores; a single level
 /// is played in this process.
@@ -18,20 +22,20 @@ public static class LevelCheck
 
     public const string TotalPrefix = "total ";
 
-    /// <summary>Checks the named levels (every shipped one when none is named); the exit status of the program.</summary>
+    /// <summary>Checks the named levels (every level of the build order, and every shipped solution, when none is named); the exit status of the program.</summary>
     public static int Run(string contentFolder, IReadOnlyList<string> asked, TextWriter output, TextWriter errors)
     {
-        var shipped = SolutionCheck.ShippedLevels(contentFolder);
-        var levels = asked.Count > 0 ? asked.ToList() : shipped;
+        var all = SolutionCheck.LevelsToCheck(contentFolder, BuildOrder(contentFolder));
+        var levels = asked.Count > 0 ? asked.ToList() : all;
         foreach (var name in levels)
         {
-            if (shipped.Contains(name)) continue;
-            errors.WriteLine($"{name} has no solution in {SolutionCheck.SolutionsFolder(contentFolder)}");
+            if (all.Contains(name)) continue;
+            errors.WriteLine($"{name} is not a level of the build and has no solution in {SolutionCheck.SolutionsFolder(contentFolder)}");
             return ExitCode.BadCommandLine;
         }
         if (levels.Count == 0)
         {
-            errors.WriteLine($"No solutions in {SolutionCheck.SolutionsFolder(contentFolder)}");
+            errors.WriteLine($"No levels in the build and no solutions in {SolutionCheck.SolutionsFolder(contentFolder)}");
             return ExitCode.LevelCheckFailed;
         }
 
@@ -50,13 +54,22 @@ public static class LevelCheck
 
     private readonly record struct Line(string Text, bool Passed);
 
+    private static IReadOnlyList<string> BuildOrder(string contentFolder)
+    {
+        var log = new Log();
+        var engine = Chalkline.Game.GameSetup.CreateEngine(new EngineOptions { Log = log, Preferences = new Preferences(null, log) }, contentFolder);
+        var order = engine.Scenes.BuildOrder.ToList();
+        engine.Shutdown();
+        return order;
+    }
+
     private static Line CheckHere(string contentFolder, string level)
     {
         var clock = Stopwatch.StartNew();
         try
         {
-            var outcome = SolutionCheck.PlayShipped(contentFolder, level);
-            return new Line(Describe(outcome, clock.Elapsed.TotalMilliseconds), outcome.Passed);
+            var report = LevelChecks.Run(contentFolder, level);
+            return new Line(Describe(report, clock.Elapsed.TotalMilliseconds), report.Passed);
         }
         catch (Exception e)
         {
@@ -64,14 +77,12 @@ public static class LevelCheck
         }
     }
 
-    /// <summary>One line for a level, like "level Level1.1 won stars 3/3 frames 512 ms 380".</summary>
-    internal static string Describe(SolutionOutcome o, double milliseconds)
+    /// <summary>One line for a level, like "level Level1.1 won stars 3/3 frames 512; ...; go at once not won; ms 3800".</summary>
+    internal static string Describe(LevelReport report, double milliseconds)
     {
-        string verdict = !o.Passed ? "FAILED " : "";
-        string won = o.Won ? "won" : "not won";
-        string rest = o.ReplayFinished ? "" : " (the solution was not played to its end)";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{LinePrefix}{o.Scene} {verdict}{won} stars {o.Stars}/{o.AskedStars} frames {o.Frames} ms {milliseconds:F0}{rest}");
+        // A failure shows at the front even when it is in a later part.
+        string verdict = !report.Passed && !report.Text.StartsWith("FAILED", StringComparison.Ordinal) ? "FAILED " : "";
+        return string.Create(CultureInfo.InvariantCulture, $"{LinePrefix}{report.Level} {verdict}{report.Text}; ms {milliseconds:F0}");
     }
 
     private static Line[] CheckInChildren(List<string> levels, TextWriter errors)

@@ -25,6 +25,8 @@ def generated():
         level = make()
         files[f"scenes/{level.name}.json"] = kinds.scene(level)
         files[f"solutions/{level.name}.json"] = replay.solution(level.name, level.solution, level.stars)
+        if level.alt is not None:
+            files[f"solutions/{level.name}.alt.json"] = replay.solution(level.name, level.alt, level.alt_stars)
     return files
 
 

@@ -22,6 +22,8 @@ class Level:
     car_controls: bool = False     # the car also carries the launch controller: the first gas press releases it
     hint_y: int | None = None      # the hint line's offset from the top, when the default is in the way
     stars: int = 3                 # the stars the solution earns
+    alt: Input | None = None       # another, visibly different drawing that wins with at least one star
+    alt_stars: int = 1             # the stars the alternative promises
 
     @property
     def name(self):

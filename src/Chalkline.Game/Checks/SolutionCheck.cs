@@ -19,15 +19,46 @@ public static class SolutionCheck
     /// <summary>The folder of the shipped solutions in a content folder.</summary>
     public static string SolutionsFolder(string contentFolder) => Path.Combine(contentFolder, "solutions");
 
-    /// <summary>The level names that have a shipped solution, in ordinal order.</summary>
+    /// <summary>The file name ending of a level's alternative solution ("Level1.1.alt.json").</summary>
+    public const string AlternativeEnding = ".alt.json";
+
+    /// <summary>The shipped solution of a level.</summary>
+    public static string SolutionPath(string contentFolder, string level) => Path.Combine(SolutionsFolder(contentFolder), level + ".json");
+
+    /// <summary>The alternative solution of a level: another drawing that wins with at least one star.</summary>
+    public static string AlternativePath(string contentFolder, string level) => Path.Combine(SolutionsFolder(contentFolder), level + AlternativeEnding);
+
+    /// <summary>The level names that have a shipped solution, in ordinal order (alternatives are not counted).</summary>
     public static List<string> ShippedLevels(string contentFolder)
     {
         var names = new List<string>();
         string folder = SolutionsFolder(contentFolder);
         if (!Directory.Exists(folder)) return names;
-        foreach (var file in Directory.GetFiles(folder, "*.json")) names.Add(Path.GetFileNameWithoutExtension(file));
+        foreach (var file in Directory.GetFiles(folder, "*.json"))
+            if (!file.EndsWith(AlternativeEnding, StringComparison.Ordinal)) names.Add(Path.GetFileNameWithoutExtension(file));
         names.Sort(StringComparer.Ordinal);
         return names;
+    }
+
+    /// <summary>
+    /// The levels a check covers: every level scene of the build order, then any shipped solution
+    /// of a scene the build does not hold (so that it is reported, not forgotten).
+    /// </summary>
+    public static List<string> LevelsToCheck(string contentFolder, IEnumerable<string> buildOrder)
+    {
+        var levels = buildOrder.Where(name => LevelRecord.TryFindPlayedLevel(name, out _, out _)).ToList();
+        levels.AddRange(ShippedLevels(contentFolder).Where(name => !levels.Contains(name)));
+        return levels;
+    }
+
+    /// <summary>One play in a few words, like "won stars 3/3 frames 512" or "FAILED not won stars 0/3 frames 1620".</summary>
+    public static string Describe(SolutionOutcome o)
+    {
+        string verdict = !o.Passed ? "FAILED " : "";
+        string won = o.Won ? "won" : "not won";
+        string rest = o.ReplayFinished ? "" : " (the solution was not played to its end)";
+        if (o.FirstError is { } error) rest += $" (error line: {error})";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{verdict}{won} stars {o.Stars}/{o.AskedStars} frames {o.Frames}{rest}");
     }
 
     /// <summary>
@@ -62,5 +93,5 @@ public static class SolutionCheck
 
     /// <summary>Plays the shipped solution of a level, stopping once it is decided.</summary>
     public static SolutionOutcome PlayShipped(string contentFolder, string scene) =>
-        Play(contentFolder, scene, ReplayFile.Load(Path.Combine(SolutionsFolder(contentFolder), scene + ".json")), stopWhenDecided: true);
+        Play(contentFolder, scene, ReplayFile.Load(SolutionPath(contentFolder, scene)), stopWhenDecided: true);
 }

@@ -12,6 +12,12 @@ namespace Chalkline.Game.Checks;
 /// <param name="Runner">The runner, left as the play ended, for a closer look.</param>
 public sealed record SolutionOutcome(string Scene, bool Won, int Stars, int AskedStars, int Frames, bool ReplayFinished, HeadlessRunner Runner)
 {
-    /// <summary>The level was won with at least the promised stars, and the whole solution was played.</summary>
-    public bool Passed => Won && Stars >= AskedStars && ReplayFinished;
+    /// <summary>The level was won with at least the promised stars, the whole solution was played, and no error line was logged.</summary>
+    public bool Passed => Won && Stars >= AskedStars && ReplayFinished && FirstError is null;
+
+    /// <summary>The first line of the play's log that reports an error, or null.</summary>
+    public string? FirstError => Runner.Log.FirstOrDefault(line => line.StartsWith(ErrorLineStart, StringComparison.Ordinal));
+
+    /// <summary>How the engine and the game begin a log line about a fault.</summary>
+    public const string ErrorLineStart = "Error";
 }

@@ -22,8 +22,7 @@ public sealed class LevelSolutionTests
     public static TheoryData<string> Solutions()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
+        foreach (var name in SolutionCheck.ShippedLevels(ContentFolder.Locate())) data.Add(name);
         return data;
     }
 
@@ -40,8 +39,16 @@ public sealed class LevelSolutionTests
             Assert.True(File.Exists(path), $"{level} has no solution at {path}");
             Assert.Equal(level, ReplayFile.Load(path).Scene);
         }
+        // Alternatives ("Level1.1.alt.json") play the level they are named after.
         foreach (var file in Directory.GetFiles(SolutionsFolder, "*.json"))
-            Assert.Contains(Path.GetFileNameWithoutExtension(file), build);
+        {
+            string name = Path.GetFileName(file);
+            string scene = name.EndsWith(SolutionCheck.AlternativeEnding, StringComparison.Ordinal)
+                ? name[..^SolutionCheck.AlternativeEnding.Length]
+                : Path.GetFileNameWithoutExtension(name);
+            Assert.Contains(scene, build);
+            Assert.Equal(scene, ReplayFile.Load(file).Scene);
+        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
 using Chalkline.Platform.Input;
@@ -9,12 +10,26 @@ namespace Chalkline.Game.Tests.Road;
 
 /// <summary>
 /// The whole road a new player takes, from a fresh data folder: splash, main menu, level
-/// selection (only the first level open), then each level won with its solution, going on with
-/// the completion panel's Next button.
+/// selection (only the first level open), then every level of the build order won with its
+/// solution, going on with the completion panel's Next button.
 /// </summary>
 public class WholeRoadTests
 {
-    private const int Levels = 6;
+    /// <summary>
+    /// The levels of the first world in the build, which the Next buttons lead through from Level1.1
+    /// one by one; a level the road cannot reach this way fails here, naming it.
+    /// </summary>
+    private static int LevelsOnTheRoad(IReadOnlyList<string> build)
+    {
+        var numbers = build.Select(name => LevelRecord.TryFindPlayedLevel(name, out int world, out int level) && world == 1 ? level : 0)
+            .Where(n => n > 0).ToList();
+        int road = 0;
+        while (numbers.Contains(road + 1)) road++;
+        var beyond = numbers.Where(n => n > road).Select(n => $"Level1.{n}").ToList();
+        Assert.True(beyond.Count == 0, $"the Next buttons from Level1.1 stop at Level1.{road}, so the road never reaches {string.Join(", ", beyond)}");
+        Assert.True(road > 0, "no Level1.1 in the build");
+        return road;
+    }
 
     [Fact]
     public void From_the_splash_a_new_player_wins_every_shipped_level_in_turn()
@@ -22,6 +37,7 @@ public class WholeRoadTests
         var store = new Preferences(null, new Log());
         var engine = GameSetup.CreateEngine(new EngineOptions { Preferences = store });
         var runner = new HeadlessRunner(engine);
+        int levels = LevelsOnTheRoad(engine.Scenes.BuildOrder);
         Assert.True(runner.Load("Splash"));
         Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == "MainMenu", 120));
         runner.Step(15);
@@ -36,13 +52,13 @@ public class WholeRoadTests
         Assert.True(engine.FindObject("LockedLevel2") is { ActiveInHierarchy: true });
 
         Click(runner, "Level1", then: () => PlaySolution(engine, 1));
-        for (int level = 1; level <= Levels; level++)
+        for (int level = 1; level <= levels; level++)
         {
             Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == $"Level1.{level}", 600), $"Level1.{level} never loaded: " + string.Join(" | ", runner.Log.TakeLast(12)));
             int logAt = runner.Log.Count;
             Assert.True(runner.StepUntil(() => store.GetInt($"level1:{level + 1}") == 1, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
             Assert.Equal(3, store.GetInt($"level1:{level}stars") is var s && s > 0 ? s : StepForStars(runner, store, level));
-            if (level == Levels) break;
+            if (level == levels) break;
             Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
             // Half the completions show a full-screen ad: the player closes it first.
             var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();

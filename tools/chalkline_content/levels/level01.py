@@ -15,4 +15,7 @@ def level():
                         box3d("CupLeft", 5.45, -4.05, 0.3, 0.9),
                         box3d("CupRight", 8.55, -3.45, 0.3, 2.1)],
                  goal=(7.0, -3.95, 2.8, 1.0), start=(-9.2, 3.13),
-                 solution=Input(DRAW_VIEW).wait(20).drag([(-5.4, 1.5), (5.2, -3.1)]).wait(10).key("Space"))
+                 solution=Input(DRAW_VIEW).wait(20).drag([(-5.4, 1.5), (5.2, -3.1)]).wait(10).key("Space"),
+                 # Lower and bent: the ball drops off its ledge onto a chute that flattens into the cup.
+                 alt=(Input(DRAW_VIEW).wait(20).drag([(-6.2, -0.6), (-1.0, -2.4), (5.2, -3.2)])
+                      .wait(10).key("Space")))

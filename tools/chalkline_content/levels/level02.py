@@ -15,4 +15,7 @@ def level():
                         box3d("PitFloor", 0, -5.95, 4.2, 0.3),
                         box3d("Wall", 10.45, 0.6, 0.3, 2.2)],
                  goal=(9.0, 0.25, 2.4, 1.4), start=(-9.8, 2.88),
-                 solution=Input(DRAW_VIEW).wait(20).drag([(-1.95, -0.2), (1.95, -0.45)]).wait(10).key("Space"))
+                 solution=Input(DRAW_VIEW).wait(20).drag([(-1.95, -0.2), (1.95, -0.45)]).wait(10).key("Space"),
+                 # A sagging rope instead of a plank: down from the near edge and up onto the far one.
+                 alt=(Input(DRAW_VIEW).wait(20).drag([(-2.05, -0.2), (0.0, -1.0), (2.2, -0.5)])
+                      .wait(10).key("Space")))

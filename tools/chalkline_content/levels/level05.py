@@ -15,4 +15,7 @@ def level():
                            spike_pit("SpikePit", -0.5, -5.2, 10.4),
                            flag("Flag", 9.9, -2.8)],
                  goal=(8.0, -1.3, 3.0, 3.0), start=(-9, 2.52),
-                 solution=Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space"))
+                 solution=Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (5.3, -2.74)]).wait(10).key("Space"),
+                 # A dip and a rise: the road sags over the spikes and climbs onto the far ground.
+                 alt=(Input(LAUNCH_VIEW).wait(20).drag([(-6.05, 1.95), (-1.0, -3.4), (3.5, -3.0), (5.4, -2.7)])
+                      .wait(10).key("Space")))
