@@ -98,3 +98,11 @@ def hazard(name, x, y, w, h, start):
 
 def placed(template, name, x, y):
     return {"template": template, "name": name, "position": [x, y, 0]}
+
+
+def mover3d(name, x, y, w, h, move_x, speed, angle=0.0):
+    """A block of the 3D world patrolling to and fro along x, from its place to `move_x` left of it."""
+    o = box3d(name, x, y, w, h, angle=angle)
+    o["components"] = [{"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
+                       {"type": "BoxVolume", "Size": [w, h, 2]}, drawn("mover")]
+    return o
