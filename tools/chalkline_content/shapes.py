@@ -106,3 +106,13 @@ def mover3d(name, x, y, w, h, move_x, speed, angle=0.0):
     o["components"] = [{"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
                        {"type": "BoxVolume", "Size": [w, h, 2]}, drawn("mover")]
     return o
+
+
+def spinner3d(name, x, y, length, thickness, degrees_per_sec):
+    """A paddle of the 3D world spinning about its middle at a steady rate, with a hub drawn over it."""
+    return {"name": name, "position": [x, y, 0], "components": [
+        {"type": "Rotation1", "degreesPerSec": degrees_per_sec},
+        {"type": "BoxVolume", "Size": [length, thickness, 2]}, drawn("mover")],
+        "children": [{"name": "Hub", "layer": 2, "components": [
+            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": thickness * 0.8, "FillColor": CHALK,
+             "SortingOrder": 1}]}]}
