@@ -24,6 +24,7 @@ class Level:
     stars: int = 3                 # the stars the solution earns
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
+    rig_add: dict = field(default_factory=dict)   # components added to objects of the rig, by path (a moving goal)
 
     @property
     def name(self):
@@ -89,6 +90,7 @@ def overrides(level):
 
 
 def additions(level):
+    add = dict(level.rig_add)
     if level.car_controls:
-        return {"Car/BikeBody": {"components": [rigs.controls_component(PLACED)]}}
-    return {}
+        add["Car/BikeBody"] = {"components": [rigs.controls_component(PLACED)]}
+    return add
