@@ -121,5 +121,6 @@ def spinner3d(name, x, y, length, thickness, degrees_per_sec):
 def flipper3d(name, x, y, w, h, depth):
     """A gate of the 3D world turning a quarter turn about x every frame: `h` tall in one frame,
     `depth` tall in the next, so it stands as a wall `h` tall that strokes and balls cannot pass."""
-    return {"name": name, "position": [x, y, 0], "components": [
+    # A quarter turn back from upright, so the first frame shows it standing.
+    return {"name": name, "position": [x, y, 0], "euler": [90, 0, 0], "components": [
         {"type": "Rotation"}, {"type": "BoxVolume", "Size": [w, h, depth]}, drawn("mover")]}

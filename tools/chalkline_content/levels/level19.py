@@ -16,7 +16,7 @@ def level():
     wherever it is, one aimed at where the goal is now misses it."""
     left, right = SHAFT - INNER / 2 - 0.15, SHAFT + INNER / 2 + 0.15
     return Level(19, "draw",
-                 hint="The goal bobs up and down its shaft: draw a chute that drops the ball in at the top.",
+                 hint="The goal bobs in its shaft: draw a chute into the top of the shaft.",
                  stage=[box3d("Ledge", -5.0, 3.7, 3.6, 0.4, angle=-20),
                         box3d("NearWall", left, round((BOTTOM + MOUTH) / 2, 3), 0.3, round(MOUTH - BOTTOM, 3)),
                         box3d("Backboard", right, round((BOTTOM + 3.2) / 2, 3), 0.3, round(3.2 - BOTTOM, 3)),
