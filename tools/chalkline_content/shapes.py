@@ -122,13 +122,18 @@ def patrol3d(name, x, y, w, h, move_x, speed, style="mover"):
         {"type": "BoxVolume", "Size": [w, h, 2]}, drawn(style)]}
 
 
-def spinner3d(name, x, y, length, thickness, degrees_per_sec, angle=0.0, style="mover"):
-    """A paddle of the 3D world turning steadily about its centre (negative: clockwise)."""
+def spinner3d(name, x, y, length, thickness, degrees_per_sec, angle=0.0, style="mover", hub=False):
+    """A paddle of the 3D world turning steadily about its centre (negative: clockwise), with a hub
+    drawn over it if asked (on layer 2, so strokes pass it)."""
     o = {"name": name, "position": [x, y, 0]}
     if angle:
         o["euler"] = [0, 0, angle]
     o["components"] = [{"type": "Rotation1", "degreesPerSec": degrees_per_sec},
                        {"type": "BoxVolume", "Size": [length, thickness, 2]}, drawn(style)]
+    if hub:
+        o["children"] = [{"name": "Hub", "layer": 2, "components": [
+            {"type": "ShapeRenderer", "Kind": "Circle", "Radius": thickness * 0.8, "FillColor": CHALK,
+             "SortingOrder": 1}]}]
     return o
 
 
@@ -175,3 +180,19 @@ def spinner(name, x, y, length, width, degrees_per_sec, rig="@Rig"):
         "children": [{"name": "Hub", "components": [
             {"type": "ShapeRenderer", "Kind": "Circle", "Radius": round(width * 0.75, 3), "FillColor": CHALK,
              "SortingOrder": 5}]}]}
+
+
+def mover3d(name, x, y, w, h, move_x, speed, angle=0.0):
+    """A block of the 3D world patrolling to and fro along x, from its place to `move_x` left of it."""
+    o = box3d(name, x, y, w, h, angle=angle)
+    o["components"] = [{"type": "ObjectMove", "amounttomovex": move_x, "speed": speed},
+                       {"type": "BoxVolume", "Size": [w, h, 2]}, drawn("mover")]
+    return o
+
+
+def flipper3d(name, x, y, w, h, depth):
+    """A gate of the 3D world turning a quarter turn about x every frame: `h` tall in one frame,
+    `depth` tall in the next, so it stands as a wall `h` tall that strokes and balls cannot pass."""
+    # A quarter turn back from upright, so the first frame shows it standing.
+    return {"name": name, "position": [x, y, 0], "euler": [90, 0, 0], "components": [
+        {"type": "Rotation"}, {"type": "BoxVolume", "Size": [w, h, depth]}, drawn("mover")]}
