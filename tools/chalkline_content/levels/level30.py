@@ -12,7 +12,9 @@ def level():
     that eases off creeps under it. Carries the completion marker that opens the grid's third chapter."""
     def bump(x):
         return 0.35 * (1 - math.cos(2 * math.pi * (x - 45) / 5)) if 45 <= x <= 50 else 0.0
-    ground = ([(-14, 0), (8, 0), (12, 1.5), (12.1, -2.6), (15.4, -2.6), (15.5, 0.6), (16.5, 0.35), (18, 0), (26, 0),
+    def knoll(x):
+        return 0.45 * (1 - math.cos(2 * math.pi * (x - 2) / 5)) if 2 <= x <= 7 else 0.0
+    ground = (hills(-14, 7.5, 0.5, knoll) + [(8, 0), (12, 1.5), (12.1, -2.6), (15.4, -2.6), (15.5, 0.6), (16.5, 0.35), (18, 0), (26, 0),
                (26.05, -2.6), (29.95, -2.6), (30, 0), (31, 0), (34, 1.1), (34.1, -2.6), (37.4, -2.6), (37.5, 0.5),
                (38.5, 0.3), (40, 0)] + hills(40.5, 72, 0.5, bump))
     return Level(30, "drive",
@@ -27,7 +29,7 @@ def level():
                            spikes("JumpSpikes", 35.75, -2.55, 3.2, 6),
                            spike_pit("JumpPit", 35.75, -2.6, 3.3),
                            hazard("Hazard", 47.5, 2.3, 6, 0.9, start=(-6.5, -1.78)),
-                           placed("Crystal", "Crystal1", 20, 1.2),
+                           placed("Crystal", "Crystal1", 4.5, 2.0),
                            placed("Crystal", "Crystal2", 42, 1.2),
                            flag("Flag", 58.4, 0),
                            {"name": "Chapter", "components": [{"type": "level_30C", "nameLevel": "level20"}]}],
