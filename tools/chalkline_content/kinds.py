@@ -26,6 +26,11 @@ class Level:
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
     rig_add: dict = field(default_factory=dict)  # components or children added to the rig's objects, by path
+    ball: bool = False             # a launch level whose player is a ball released by "Play", not the car
+
+    @property
+    def rig(self):
+        return "ball-launch" if self.ball else self.kind
 
     @property
     def name(self):
@@ -41,7 +46,7 @@ BALL_KINDS = ("draw", "line", "steer")
 
 def scene(level):
     """The scene file of a level."""
-    rig = {"template": rigs.RIG_NAMES[level.kind], "name": PLACED[1:], "overrides": overrides(level)}
+    rig = {"template": rigs.RIG_NAMES[level.rig], "name": PLACED[1:], "overrides": overrides(level)}
     add = additions(level)
     if add:
         rig["add"] = add
@@ -66,7 +71,9 @@ def overrides(level):
         o["Goal"] = {"position": [x, y, 0]}
         o["Goal/BoxVolume"] = {"Size": [w, h, 2]}
     else:
-        if tuple(level.start) != (0, 0.05):
+        if level.ball:
+            o["Ball"] = {"position": [*level.start, 0]}
+        elif tuple(level.start) != (0, 0.05):
             o["Car"] = {"position": [*level.start, 0]}
         o["Goal"] = {"position": [x, y, 0]}
         o["Goal/RectCollider2D"] = {"Size": [w, h]}

@@ -277,5 +277,40 @@ def launch_rig():
         canvas(r + "/Goal", "Goal", game_over=True)])
 
 
-RIGS = {"draw": draw_rig, "line": line_rig, "steer": steer_rig, "drive": drive_rig, "launch": launch_rig}
-RIG_NAMES = {"draw": "DrawRig", "line": "LineRig", "steer": "SteerRig", "drive": "DriveRig", "launch": "LaunchRig"}
+def ball2d(r, radius=BALL_RADIUS):
+    """The player's ball of the 2D world, frozen until the "Play" button (Space or Enter) or the go
+    button releases it. Its launch controller holds the one body in all three places of a car, so
+    that hazards find it, go releases it and the pause actions work as in the car's launch levels."""
+    me = r + "/Ball"
+    return {"name": "Ball", "tag": "Player", "position": [0, 0, 0], "components": [
+        {"type": "Body2D", "IsKinematic": True},
+        {"type": "DiscCollider2D", "Radius": radius, "Friction": 0.6, "Density": 1},
+        drawn("ball"),
+        {"type": "Player", "rb": me},
+        {"type": "Controls", "PausePage": r + "/PausePanel/Panel", "carbody": me, "wheel1": me, "wheel2": me},
+        characters.CHOOSER],
+        "children": characters.riders(radius)}
+
+
+def ball_launch_rig():
+    """A launch level with a ball: draw a road, then press Play to let the ball go."""
+    r = "@BallLaunchRig"
+    go = go_button(r + "/Ball", "Controls")
+    go["children"][0]["children"][0]["components"][1]["Text"] = "Play"
+    return rig_file("BallLaunchRig", [
+        camera(LAUNCH_VIEW, CAR_CAMERA_DISTANCE),
+        {"name": "LineTool", "components": [{"type": "LineCreator", "linePrefab": {"template": "DrawnLine"}}]},
+        ball2d(r),
+        goal2d(r),
+        go,
+        pause_panel(r, r + "/Ball", "Controls"),
+        restart_button(r + "/Ball", "Controls", "GamePauseRestart"),
+        hint_line(),
+        aids.aids_hud(r, undo=True),
+        canvas(r + "/Goal", "Goal")])
+
+
+RIGS = {"draw": draw_rig, "line": line_rig, "steer": steer_rig, "drive": drive_rig, "launch": launch_rig,
+        "ball-launch": ball_launch_rig}
+RIG_NAMES = {"draw": "DrawRig", "line": "LineRig", "steer": "SteerRig", "drive": "DriveRig", "launch": "LaunchRig",
+             "ball-launch": "BallLaunchRig"}
