@@ -4,6 +4,7 @@ using Chalkline.Platform.Hosting;
 namespace Chalkline.Desktop.Tests;
 
 /// <summary>The program writes one labelled picture of every level's first frame, then exits.</summary>
+[Collection(TimingSensitive.Name)]
 public sealed class ContactSheetTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-sheet-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using Chalkline.Desktop.View;
 namespace Chalkline.Desktop.Tests;
 
 /// <summary>F11 and Alt+Enter switch between window and fullscreen; the choice is kept for the next start.</summary>
+[Collection(TimingSensitive.Name)]
 public sealed class FullscreenWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-fullscreen-" + Guid.NewGuid().ToString("N"));

@@ -11,6 +11,7 @@ namespace Chalkline.Desktop.Tests;
 /// drawing level's alternative is missing or loses, when small changes of the input lose the
 /// level, or when no input or go with nothing drawn wins it.
 /// </summary>
+[Collection(TimingSensitive.Name)]
 public sealed class LevelCheckProgramTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-check-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,7 @@ namespace Chalkline.Desktop.Tests;
 /// take no input, and the view plays the same at every size. Each check runs the real program on a
 /// virtual screen of its own, the window filling it, and drives its pointer with xdotool.
 /// </summary>
+[Collection(TimingSensitive.Name)]
 public sealed class ViewWindowTests : IDisposable
 {
     /// <summary>The board's green of the margins (0.16, 0.27, 0.22), as the window draws it.</summary>

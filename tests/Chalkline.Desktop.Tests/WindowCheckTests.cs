@@ -1,6 +1,7 @@
 namespace Chalkline.Desktop.Tests;
 
 /// <summary>The real program opens its window, draws its first scene and saves a screenshot that shows something.</summary>
+[Collection(TimingSensitive.Name)]
 public sealed class WindowCheckTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chalkline-window-" + Guid.NewGuid().ToString("N"));
