@@ -113,3 +113,14 @@ def hazard(name, x, y, w, h, start):
 
 def placed(template, name, x, y):
     return {"template": template, "name": name, "position": [x, y, 0]}
+
+
+def block3d(name, x, y, w, h, mass, angle=0.0, style="mover"):
+    """A loose block of the 3D world (a domino, a weight): a body that falls, tips and is pushed
+    within the drawing plane, drawn in a style that stands out from the fixed board."""
+    o = {"name": name, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "Body", "Mass": mass, "Locks": "PlaneXY"}, {"type": "BoxVolume", "Size": [w, h, 1]},
+                       drawn(style)]
+    return o
