@@ -196,3 +196,14 @@ def flipper3d(name, x, y, w, h, depth):
     # A quarter turn back from upright, so the first frame shows it standing.
     return {"name": name, "position": [x, y, 0], "euler": [90, 0, 0], "components": [
         {"type": "Rotation"}, {"type": "BoxVolume", "Size": [w, h, depth]}, drawn("mover")]}
+
+
+def block3d(name, x, y, w, h, mass, angle=0.0, style="mover"):
+    """A loose block of the 3D world (a domino, a weight): a body that falls, tips and is pushed
+    within the drawing plane, drawn in a style that stands out from the fixed board."""
+    o = {"name": name, "position": [x, y, 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "Body", "Mass": mass, "Locks": "PlaneXY"}, {"type": "BoxVolume", "Size": [w, h, 1]},
+                       drawn(style)]
+    return o
