@@ -52,7 +52,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
 
     public PhysicsWorld3D()
     {
-        world = new World { SolveMode = SolveMode.Deterministic };
+        world = NewWorld();
         triggers = new TriggerTracker(world, shapeOwners);
         rayPre = AcceptsRayProxy;
         rayPost = static result => result.Lambda > 0;
@@ -71,8 +71,16 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         if (colliderQueue.Count > 0 || bodyQueue.Count > 0) return;
         var gravity = world.Gravity;
         shapeOwners.Clear();
-        world = new World { SolveMode = SolveMode.Deterministic, Gravity = gravity };
+        world = NewWorld();
+        world.Gravity = gravity;
         triggers = new TriggerTracker(world, shapeOwners);
+    }
+
+    private static World NewWorld()
+    {
+        var w = new World { SolveMode = SolveMode.Deterministic };
+        w.NarrowPhaseFilter = new PlanarContactFilter(w.NarrowPhaseFilter);
+        return w;
     }
 
     /// <summary>The 3D world steps before the 2D world; the two never interact.</summary>
@@ -537,7 +545,12 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
             e.Broken = true;
             h.Velocity = JVector.Zero;
             h.AngularVelocity = JVector.Zero;
-            // Setting the pose also drops the body's saved contacts, whose impulses may be broken too.
+            // The next step would start from these, worked out from the broken rotation.
+            ref var data = ref h.Data;
+            data.DeltaVelocity = JVector.Zero;
+            data.DeltaAngularVelocity = JVector.Zero;
+            // The saved impulses of its contacts are broken too; setting the pose then drops the contacts.
+            foreach (var contact in h.Contacts) contact.Handle.Data.ResetImpulses();
             h.Position = e.GoodPosition;
             h.Orientation = e.GoodOrientation;
         }
