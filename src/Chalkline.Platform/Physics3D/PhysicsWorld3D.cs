@@ -518,6 +518,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         e.Handle.Orientation = rotation;
         e.Handle.SetActivationState(true);
         e.SeenVersion = t.Version;
+        if (!IsFinite(e.Handle)) return;
         e.GoodPosition = e.Handle.Position;
         e.GoodOrientation = e.Handle.Orientation;
     }
