@@ -49,7 +49,7 @@ public sealed class LevelCheckProgramTests : IDisposable
     [Theory]
     [InlineData("no input", "FAILED not won stars 0/3")]
     [InlineData("more stars than a level gives", "FAILED won stars 3/4")]
-    [InlineData("no alternative", "FAILED won stars 3/3 frames 430; alternative missing")]
+    [InlineData("no alternative", "FAILED won stars 3/3 frames 428; alternative missing")]
     [InlineData("an alternative that draws nothing", "alternative FAILED not won stars 0/1")]
     [InlineData("the goal where the ball falls off its ledge", "go at once WON stars 3")]
     [InlineData("a notch too wide for the bar (the layout Level1.3 had)", "/9, lost pointer +8/+8 (not won stars 0), pointer +8/-8 (not won stars 0)")]

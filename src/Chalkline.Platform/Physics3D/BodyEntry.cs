@@ -38,5 +38,13 @@ internal sealed class BodyEntry
     /// <summary>The last mass that was accepted.</summary>
     public float GoodMass = 1f;
 
+    /// <summary>The pose after the last step that left the body finite: where a broken step puts it back.</summary>
+    public Vector3 GoodPosition;
+
+    public Quaternion GoodOrientation = Quaternion.Identity;
+
+    /// <summary>The body came out of the last step broken (not finite) and has been reported.</summary>
+    public bool Broken;
+
     public bool IsFixed => Body is null;
 }

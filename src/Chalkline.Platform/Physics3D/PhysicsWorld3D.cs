@@ -52,7 +52,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
 
     public PhysicsWorld3D()
     {
-        world = new World { SolveMode = SolveMode.Deterministic };
+        world = NewWorld();
         triggers = new TriggerTracker(world, shapeOwners);
         rayPre = AcceptsRayProxy;
         rayPost = static result => result.Lambda > 0;
@@ -71,8 +71,16 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         if (colliderQueue.Count > 0 || bodyQueue.Count > 0) return;
         var gravity = world.Gravity;
         shapeOwners.Clear();
-        world = new World { SolveMode = SolveMode.Deterministic, Gravity = gravity };
+        world = NewWorld();
+        world.Gravity = gravity;
         triggers = new TriggerTracker(world, shapeOwners);
+    }
+
+    private static World NewWorld()
+    {
+        var w = new World { SolveMode = SolveMode.Deterministic };
+        w.NarrowPhaseFilter = new PlanarContactFilter(w.NarrowPhaseFilter);
+        return w;
     }
 
     /// <summary>The 3D world steps before the 2D world; the two never interact.</summary>
@@ -176,6 +184,7 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step * 60f - 1e-3f));
         world.Step(step, StepsInParallel());
         StepCount++;
+        MendBrokenBodies();
         WriteBack();
         triggers.Evaluate();
         triggers.Deliver(engine);
@@ -509,6 +518,50 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         e.Handle.Orientation = rotation;
         e.Handle.SetActivationState(true);
         e.SeenVersion = t.Version;
+        if (!IsFinite(e.Handle)) return;
+        e.GoodPosition = e.Handle.Position;
+        e.GoodOrientation = e.Handle.Orientation;
+    }
+
+    /// <summary>
+    /// The library can leave a body with a position, rotation or velocity that is not a number
+    /// (seen in its continuous collision pass); such a body would poison the game (a trigger
+    /// fired by it, a level won by it) and, through its contacts, the rest of the world. It is put
+    /// back to its pose after the last good step, at rest, and reported once per breakdown.
+    /// </summary>
+    private void MendBrokenBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var e = bodies[i].Entry!;
+            var h = e.Handle;
+            if (IsFinite(h))
+            {
+                e.GoodPosition = h.Position;
+                e.GoodOrientation = h.Orientation;
+                e.Broken = false;
+                continue;
+            }
+            if (!e.Broken) engine.Log.Write($"Body on {e.Body!.Object.Path} came out of a physics step with a position or velocity that is not a number; it is put back where it was after the last good step, at rest");
+            e.Broken = true;
+            h.Velocity = JVector.Zero;
+            h.AngularVelocity = JVector.Zero;
+            // The next step would start from these, worked out from the broken rotation.
+            ref var data = ref h.Data;
+            data.DeltaVelocity = JVector.Zero;
+            data.DeltaAngularVelocity = JVector.Zero;
+            // The saved impulses of its contacts are broken too; setting the pose then drops the contacts.
+            foreach (var contact in h.Contacts) contact.Handle.Data.ResetImpulses();
+            h.Position = e.GoodPosition;
+            h.Orientation = e.GoodOrientation;
+        }
+    }
+
+    private static bool IsFinite(RigidBody h)
+    {
+        Quaternion q = h.Orientation;
+        return Collider.IsFinite(h.Position) && Collider.IsFinite(h.Velocity) && Collider.IsFinite(h.AngularVelocity)
+               && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
     }
 
     private void WriteBack()
