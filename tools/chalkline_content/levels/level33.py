@@ -43,7 +43,7 @@ def level():
                  goal=(round(FAR + 1.5, 3), GROUND + 0.75, 3.0, 1.4), start=(-9.6, 2.35),
                  # A long bar dropped flat onto the short arm: heavy enough to bring the platform level.
                  solution=(Input(DRAW_VIEW).wait(15).key("G").wait(23)
-                           .drag([(3.6, 0.8), (6.4, 0.8)]).wait(60).key("Space")),
+                           .drag([(3.5, 0.8), (6.5, 0.8)]).wait(60).key("Space")),
                  # A bent, lighter-looking weight: a V that lands on the same arm.
                  alt=(Input(DRAW_VIEW).wait(15).key("G").wait(23)
                       .drag([(4.0, 1.6), (5.0, 0.6), (6.2, 1.4)]).wait(60).key("Space")))
