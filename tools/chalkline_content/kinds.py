@@ -25,6 +25,7 @@ class Level:
     view: rigs.View | None = None  # a fixed camera of its own, framing this stage
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
+    rocks: bool = False            # falling rocks: the car carries the hit counter, shown beside the pause button
 
     @property
     def name(self):
@@ -94,6 +95,13 @@ def overrides(level):
 
 
 def additions(level):
+    add = {}
+    body = []
     if level.car_controls:
-        return {"Car/BikeBody": {"components": [rigs.controls_component(PLACED)]}}
-    return {}
+        body.append(rigs.controls_component(PLACED))
+    if level.rocks:
+        body.append(rigs.hit_counter(PLACED))
+        add["Canvas"] = {"children": rigs.hit_counter_panels(PLACED)}
+    if body:
+        add["Car/BikeBody"] = {"components": body}
+    return add
