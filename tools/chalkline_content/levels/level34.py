@@ -15,7 +15,8 @@ def level():
     return Level(34, "drive",
                  hint="Falling rocks! The fourth hit ends the run: wait for a gap, then dash.",
                  stage=[terrain("Terrain", [(-14, 0), (60, 0)], walls=8)],
-                 elements=[*[rockfall(f"Rockfall{i + 1}", x, low, COUNT, SPACING, SPEED)
+                 # Each column starts one rock lower than its beat, so rocks are on the way down from the first frame.
+                 elements=[*[rockfall(f"Rockfall{i + 1}", x, round(low - SPACING, 2), COUNT + 1, SPACING, SPEED)
                              for i, (x, low) in enumerate(columns)],
                            flag("Flag", 49.4, 0)],
                  goal=(48, 1.8, 3.0, 3.6), start=(0, 0.05), rocks=True, hint_y=-104,
