@@ -27,6 +27,7 @@ class Level:
     alt_stars: int = 1             # the stars the alternative promises
     rig_add: dict = field(default_factory=dict)  # components or children added to the rig's objects, by path
     ball: bool = False             # a launch level whose player is a ball released by "Play", not the car
+    rocks: bool = False            # falling rocks: the car carries the hit counter, shown beside the pause button
 
     @property
     def rig(self):
@@ -105,6 +106,12 @@ def overrides(level):
 
 def additions(level):
     add = dict(level.rig_add)
+    body = []
     if level.car_controls:
-        add["Car/BikeBody"] = {"components": [rigs.controls_component(PLACED)]}
+        body.append(rigs.controls_component(PLACED))
+    if level.rocks:
+        body.append(rigs.hit_counter(PLACED))
+        add["Canvas"] = {"children": rigs.hit_counter_panels(PLACED)}
+    if body:
+        add["Car/BikeBody"] = {"components": body}
     return add

@@ -13,6 +13,7 @@ OUTLINE = "#E8E6DA"
 DIM = "#E8E6DA99"
 FAINT = "#E8E6DA40"
 CLEAR = "#00000000"
+STONE = "#A89F91"
 
 # A style sets FillColor, OutlineColor, OutlineWidth, SortingOrder and CornerRadius.
 STYLES = {
@@ -27,6 +28,8 @@ STYLES = {
     "car": {"FillColor": BLUE, "OutlineColor": CHALK, "OutlineWidth": 0.06, "SortingOrder": 2, "CornerRadius": 0.16},
     "car-hood": {"FillColor": YELLOW, "OutlineColor": CHALK, "OutlineWidth": 0.04, "SortingOrder": 3},
     "car-trunk": {"FillColor": HAZARD, "OutlineColor": CHALK, "OutlineWidth": 0.04, "SortingOrder": 3},
+    # Behind the ground's fill, so a falling rock sinks out of sight into the road.
+    "rock": {"FillColor": STONE, "OutlineColor": HAZARD_RED, "OutlineWidth": 0.07, "SortingOrder": -3},
     "wheel": {"FillColor": BOARD_DARK, "OutlineColor": CHALK, "OutlineWidth": 0.08, "SortingOrder": 5},
 }
 

@@ -121,6 +121,37 @@ def canvas(goal, component, game_over=False, countdown=False):
     return {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": children}
 
 
+def hit_counter(r):
+    """The car's hit counter: each falling rock that strikes the car counts one down from 4."""
+    return {"type": "Box", "gameOverScreen": r + "/Canvas/RockOut", "BoxCount": r + "/Canvas/Rocks/Count"}
+
+
+def hit_counter_panels(r):
+    """The hits the car can still take (beside the pause button), and the panel of the last one."""
+    def act(op):
+        return [{"target": r + "/Car/BikeBody", "component": "Box", "operation": op}]
+    label = {"name": "Rocks", "components": [
+        frame(-130, -24, 200, 64, anchor=(1, 1), pivot=(1, 1)),
+        {"type": "UiImage", "Color": "#1A2921CC", "CornerRadius": 18, "OutlineColor": HAZARD, "OutlineWidth": 3}],
+        "children": [
+            {"name": "Stone", "components": [
+                frame(18, 0, 34, 34, anchor=(0, 0.5), pivot=(0, 0.5)),
+                {"type": "UiImage", "Color": "#A89F91", "CornerRadius": 12, "OutlineColor": HAZARD, "OutlineWidth": 3}]},
+            {"name": "Count", "components": [
+                frame(58, 0, 40, 56, anchor=(0, 0.5), pivot=(0, 0.5)),
+                {"type": "UiText", "Text": "4", "FontSize": 42, "Color": CHALK}]},
+            {"name": "Caption", "components": [
+                frame(-10, 0, 90, 56, anchor=(1, 0.5), pivot=(1, 0.5)),
+                {"type": "UiText", "Text": "hits left", "FontSize": 22, "Color": CHALK}]}]}
+    panel = {"template": "GameOver", "name": "RockOut", "overrides": {
+        "": {"active": False},
+        "Title/UiText": {"Text": "Rocked out!"},
+        "Caption/UiText": {"Text": "Four rocks hit the car. Try again?"},
+        "Restart/UiButton": {"ClickActions": act("GameOverRestart")},
+        "Home/UiButton": {"ClickActions": act("GameOverHome")}}}
+    return [label, panel]
+
+
 def goal3d(rig, component="Goal2"):
     """The goal volume of a ball level: a green trigger box (the level moves and sizes it)."""
     c = [{"type": "BoxVolume", "Size": [2, 1, 2], "IsTrigger": True}, drawn("goal"), {"type": "AudioSource", "Clip": "goal"}]

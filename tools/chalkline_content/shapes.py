@@ -207,3 +207,21 @@ def block3d(name, x, y, w, h, mass, angle=0.0, style="mover"):
     o["components"] = [{"type": "Body", "Mass": mass, "Locks": "PlaneXY"}, {"type": "BoxVolume", "Size": [w, h, 1]},
                        drawn(style)]
     return o
+
+
+ROCK = [[0.34, 0.04], [0.2, 0.3], [-0.08, 0.36], [-0.32, 0.18], [-0.34, -0.12], [-0.14, -0.33], [0.18, -0.3]]
+
+
+def rock(name, x, y, speed, spin=90):
+    """A rock tagged "cheese" falling at a steady `speed` through the ground (it pushes nothing
+    but the car): the car's hit counter takes it away and counts it."""
+    return {"name": name, "tag": "cheese", "position": [round(x, 3), round(y, 3), 0], "components": [
+        {"type": "Body2D", "Kind": "Kinematic", "Velocity": [0, -speed], "AngularVelocity": spin},
+        {"type": "OutlineCollider2D", "Points": ROCK}, drawn("rock")]}
+
+
+def rockfall(name, x, low, count, spacing, speed):
+    """A column of falling rocks over x: the lowest starts at `low`, the others `spacing` above it,
+    so a rock crosses the road every spacing / speed seconds."""
+    return {"name": name, "children": [rock(f"Rock{i + 1}", x, low + i * spacing, speed, spin=90 if i % 2 else -70)
+                                       for i in range(count)]}
