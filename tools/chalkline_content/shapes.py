@@ -175,3 +175,21 @@ def spinner(name, x, y, length, width, degrees_per_sec, rig="@Rig"):
         "children": [{"name": "Hub", "components": [
             {"type": "ShapeRenderer", "Kind": "Circle", "Radius": round(width * 0.75, 3), "FillColor": CHALK,
              "SortingOrder": 5}]}]}
+
+
+DECOR_LOOK = {"FillColor": "#E8E6DA14", "OutlineColor": "#E8E6DA88", "OutlineWidth": 0.05, "SortingOrder": -8}
+
+
+def decor3d(name, x, y, w, h, angle=0.0):
+    """A picture chalked on the board: a trigger box on layer 2, so strokes and the ball pass through it."""
+    o = {"name": name, "position": [x, y, 0], "layer": 2}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "BoxVolume", "Size": [w, h, 2], "IsTrigger": True}, drawn("board", **DECOR_LOOK)]
+    return o
+
+
+def decor_disc3d(name, x, y, radius):
+    """A round picture chalked on the board (a sun, a tree's crown): a trigger sphere on layer 2."""
+    return {"name": name, "position": [x, y, 0], "layer": 2, "components": [
+        {"type": "SphereVolume", "Radius": radius, "IsTrigger": True}, drawn("board", **DECOR_LOOK)]}
