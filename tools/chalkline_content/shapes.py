@@ -225,3 +225,21 @@ def rockfall(name, x, low, count, spacing, speed):
     so a rock crosses the road every spacing / speed seconds."""
     return {"name": name, "children": [rock(f"Rock{i + 1}", x, low + i * spacing, speed, spin=90 if i % 2 else -70)
                                        for i in range(count)]}
+
+
+DECOR_LOOK = {"FillColor": "#E8E6DA14", "OutlineColor": "#E8E6DA88", "OutlineWidth": 0.05, "SortingOrder": -8}
+
+
+def decor3d(name, x, y, w, h, angle=0.0):
+    """A picture chalked on the board: a trigger box on layer 2, so strokes and the ball pass through it."""
+    o = {"name": name, "position": [x, y, 0], "layer": 2}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    o["components"] = [{"type": "BoxVolume", "Size": [w, h, 2], "IsTrigger": True}, drawn("board", **DECOR_LOOK)]
+    return o
+
+
+def decor_disc3d(name, x, y, radius):
+    """A round picture chalked on the board (a sun, a tree's crown): a trigger sphere on layer 2."""
+    return {"name": name, "position": [x, y, 0], "layer": 2, "components": [
+        {"type": "SphereVolume", "Radius": radius, "IsTrigger": True}, drawn("board", **DECOR_LOOK)]}
