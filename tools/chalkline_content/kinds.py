@@ -26,6 +26,7 @@ class Level:
     alt: Input | None = None       # another, visibly different drawing that wins with at least one star
     alt_stars: int = 1             # the stars the alternative promises
     rig_add: dict = field(default_factory=dict)  # components or children added to the rig's objects, by path
+    rig_overrides: dict = field(default_factory=dict)  # further overrides of the rig's components, by path
 
     @property
     def name(self):
@@ -93,6 +94,7 @@ def overrides(level):
                 {"target": PLACED + "/Car/BikeBody", "component": "Controls", "operation": "goPlayer"}]
         o["Pedals/GasButton/UiButton"] = {"DownActions": down}
         o["Pedals/GasKey/UiButton"] = {"DownActions": down}
+    o.update(level.rig_overrides)
     return o
 
 
