@@ -28,6 +28,7 @@ class Level:
     rig_add: dict = field(default_factory=dict)  # components or children added to the rig's objects, by path
     ball: bool = False             # a launch level whose player is a ball released by "Play", not the car
     rocks: bool = False            # falling rocks: the car carries the hit counter, shown beside the pause button
+    rig_overrides: dict = field(default_factory=dict)  # further overrides of the rig's components, by path
 
     @property
     def rig(self):
@@ -101,6 +102,7 @@ def overrides(level):
                 {"target": PLACED + "/Car/BikeBody", "component": "Controls", "operation": "goPlayer"}]
         o["Pedals/GasButton/UiButton"] = {"DownActions": down}
         o["Pedals/GasKey/UiButton"] = {"DownActions": down}
+    o.update(level.rig_overrides)
     return o
 
 

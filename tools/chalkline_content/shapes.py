@@ -1,5 +1,7 @@
 """The pieces a level's stage is made of, each shape written once (its collider) and drawn in a
 named style by a ColliderRenderer."""
+import math
+
 from . import car
 from .palette import HAZARD, HAZARD_RED, GOAL, CHALK, CLEAR, drawn
 
@@ -13,6 +15,17 @@ def box3d(name, x, y, w, h, angle=0.0, layer=None):
         o["layer"] = layer
     o["components"] = [{"type": "BoxVolume", "Size": [w, h, 2]}, drawn("board")]
     return o
+
+
+def domino3d(name, x, y, w, h, mass=0.1, angle=0.0):
+    """A loose block of the 3D world standing on (x, y), its base's middle, tilted by `angle`
+    with the ground under it: a push topples it."""
+    a = math.radians(angle)
+    o = {"name": name, "position": [round(x - math.sin(a) * h / 2, 3), round(y + math.cos(a) * h / 2, 3), 0]}
+    if angle:
+        o["euler"] = [0, 0, angle]
+    return {**o, "components": [
+        {"type": "Body", "Mass": mass, "Locks": "PlaneXY"}, {"type": "BoxVolume", "Size": [w, h, 1]}, drawn("mover")]}
 
 
 def box2d(name, x, y, w, h, style="board", tag="Ground", angle=0.0):
