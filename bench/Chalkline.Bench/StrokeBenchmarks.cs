@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Chalkline.Bench.Scenarios;
 using Chalkline.Game.Drawing;
 using Chalkline.Game.Look;
 using Chalkline.Platform.Cameras;
@@ -162,26 +163,5 @@ public class StrokeBenchmarks
         runner.Load("Level1.1");
         runner.Step();
         return (runner, finger);
-    }
-
-    private sealed class Finger : IInputSource
-    {
-        private TouchPhase phase;
-        private Vector2 position;
-        private bool pending;
-
-        public void Set(TouchPhase p, Vector2 at)
-        {
-            phase = p;
-            position = at;
-            pending = true;
-        }
-
-        public void Poll(InputState state, Engine engine)
-        {
-            state.BeginFrame();
-            if (pending) state.SetTouch(7, phase, position);
-            pending = false;
-        }
     }
 }
