@@ -31,6 +31,24 @@ public class FullscreenSwitchTests
         Assert.Equal(gameSeesEnter, state.KeyDown(Key.Enter));
     }
 
+    [Theory]
+    [InlineData(new[] { "Alt", "Enter" }, true)]        // Alt down and up before one poll, Enter just after it
+    [InlineData(new[] { "Alt", "", "Enter" }, false)]   // a frame later, Enter is the game's again
+    public void An_alt_enter_split_by_a_frame_boundary_still_switches(string[] pressedByFrame, bool switches)
+    {
+        var feed = new KeyFeed();
+        var state = new InputState();
+        foreach (var pressed in pressedByFrame)
+        {
+            state.BeginFrame();
+            feed.BeginFrame(altHeld: false);
+            foreach (var k in Parse(pressed)) feed.Pressed(k);
+            foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) feed.Report(state, k, false);
+        }
+        Assert.Equal(switches, FullscreenSwitch.Requested(state, feed.AltEnter));
+        Assert.Equal(!switches, state.KeyDown(Key.Enter));
+    }
+
     [Fact]
     public void The_choice_is_kept_under_its_own_key_and_asking_on_the_command_line_wins()
     {

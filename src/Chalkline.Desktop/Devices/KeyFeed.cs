@@ -15,6 +15,9 @@ public sealed class KeyFeed
     private readonly bool[] queued = new bool[KeyCount];
 
     private bool alt;
+    // Alt held at the last poll or pressed since the one before: a quick Alt+Enter whose keys fall
+    // on both sides of a frame boundary (Alt down and up again before the poll after it) still counts.
+    private bool altLastFrame;
 
     /// <summary>Enter went down with Alt since the last frame.</summary>
     public bool AltEnter { get; private set; }
@@ -22,14 +25,15 @@ public sealed class KeyFeed
     /// <summary>Starts a frame's keys: whether an Alt key is held now.</summary>
     public void BeginFrame(bool altHeld)
     {
-        alt = altHeld;
+        alt = altHeld || altLastFrame;
+        altLastFrame = altHeld;
         AltEnter = false;
     }
 
     /// <summary>A key went down since the last frame (in the order they went down).</summary>
     public void Pressed(Key key)
     {
-        if (key == Key.Alt) alt = true;
+        if (key == Key.Alt) alt = altLastFrame = true;
         if (key == Key.Enter && alt)
         {
             AltEnter = true;
