@@ -2,6 +2,7 @@
 import math
 
 from ..kinds import Level
+from ..palette import CLEAR
 from ..replay import Input
 from ..rigs import View
 from ..shapes import flag, spike_pit, spikes, terrain
@@ -37,6 +38,13 @@ def road(end_x, lean=0.4, step=0.5):
     return points
 
 
+def loop():
+    """The loop as ground, drawn as a chalk line only: a fill below it would hide the loop's inside."""
+    o = terrain("Loop", loop_points())
+    o["components"][1]["FillColor"] = CLEAR
+    return o
+
+
 def level():
     """An unpowered car on a high hill, a loop-the-loop across a spike pit, and the goal at the top
     of the loop's inside: a long road down gives the car the speed to go round the loop."""
@@ -44,7 +52,7 @@ def level():
     return Level(37, "launch",
                  hint="Draw a long road down into the loop: with speed the car goes round to the flag.",
                  stage=[terrain("Terrain", ground, walls=9),
-                        terrain("Loop", loop_points(), tag="Ground")],
+                        loop()],
                  elements=[spikes("PitSpikes", 3.0, FLOOR + 0.05, 17.7, 26),
                            spike_pit("SpikePit", 3.0, FLOOR, 17.9),
                            flag("Flag", 4.6, 0.05)],
