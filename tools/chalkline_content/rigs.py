@@ -245,7 +245,11 @@ def steer_rig():
             {"type": "UiImage", "Color": "#1A2921CC", "CornerRadius": 24, "OutlineColor": GOAL, "OutlineWidth": 4,
              "Icon": "Next", "IconColor": GOAL},
             {"type": "UiButton", "Key": "Space",
-             "ClickActions": [next_level(r + "/NextLevel", "Goal2", "1.2")]}]}]}
+             "ClickActions": [next_level(r + "/NextLevel", "Goal2", "1.2")]}]},
+        # Where Next on the last level there is says that the next one is not available yet.
+        {"name": "Notice", "components": [
+            frame(0, -150, 540, 40), {"type": "UiText", "Text": "", "FontSize": 28, "Color": "#F5E08A"},
+            {"type": "LevelNotice"}]}]}
     # The ball's own Next action opens the level selection; the player expects the next level, so
     # the button loads it through a goal that has no volume (it is never entered and awards nothing).
     next_loader = {"name": "NextLevel", "components": [
