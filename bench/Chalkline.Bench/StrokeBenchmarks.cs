@@ -38,7 +38,7 @@ public class StrokeBenchmarks
     [Benchmark(Description = "draw one stroke")]
     public int Draw()
     {
-        var (runner, input) = Level();
+        var (runner, input) = CanvasScene.Start("Level1.1", dynamicStrokes: false);
         var start = Point(0);
         input.Set(TouchPhase.Began, start);
         runner.Step(2);
@@ -65,7 +65,7 @@ public class StrokeBenchmarks
     [Benchmark(Baseline = true, Description = "finger held still")]
     public int Hold()
     {
-        var (runner, input) = Level();
+        var (runner, input) = CanvasScene.Start("Level1.1", dynamicStrokes: false);
         input.Set(TouchPhase.Began, Point(0));
         runner.Step(2);
         for (int i = 1; i < Points; i++)
@@ -92,7 +92,7 @@ public class StrokeBenchmarks
     [Benchmark(Description = "draw and clear 500 strokes")]
     public long ClearMany()
     {
-        var (runner, input) = Level();
+        var (runner, input) = CanvasScene.Start("Level1.1", dynamicStrokes: false);
         long start = Settle();
         DrawAndClear(runner, input);
         long first = Settle();
@@ -147,21 +147,4 @@ public class StrokeBenchmarks
         return GC.GetTotalMemory(true);
     }
 
-    private static (HeadlessRunner, Finger) Level()
-    {
-        var catalog = new CodeSceneCatalog().Add("Level1.1", s =>
-        {
-            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-            cameraObject.AddComponent<Camera>();
-            cameraObject.AddComponent<DrawvexMainScript>();
-            s.Add(cameraObject);
-        });
-        var runner = HeadlessRunner.ForScenes(catalog);
-        ChalkLook.Install(runner.Engine);
-        var finger = new Finger();
-        runner.Engine.InputSource = finger;
-        runner.Load("Level1.1");
-        runner.Step();
-        return (runner, finger);
-    }
 }

@@ -40,7 +40,7 @@ public static class LongStroke
 
     private static void Measure(int points, bool print)
     {
-        var (runner, finger) = Level();
+        var (runner, finger) = CanvasScene.Start("Canvas", dynamicStrokes: true);
         var idle = new FrameSample();
         finger.Set(TouchPhase.Began, Point(0));
         runner.Step(2);
@@ -81,22 +81,4 @@ public static class LongStroke
 
     private static Vector2 Screen(float x, float y) => new(640 + x * 18, 360 + y * 18);
 
-    private static (HeadlessRunner, Finger) Level()
-    {
-        var catalog = new CodeSceneCatalog().Add("Canvas", s =>
-        {
-            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-            cameraObject.AddComponent<Camera>();
-            var canvas = cameraObject.AddComponent<DrawvexMainScript>();
-            canvas.scribbleIsDynamic = true;
-            s.Add(cameraObject);
-        });
-        var runner = HeadlessRunner.ForScenes(catalog);
-        ChalkLook.Install(runner.Engine);
-        var finger = new Finger();
-        runner.Engine.InputSource = finger;
-        runner.Load("Canvas");
-        runner.Step();
-        return (runner, finger);
-    }
 }
