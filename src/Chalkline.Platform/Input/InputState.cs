@@ -174,6 +174,7 @@ public sealed class InputState
     {
         int i = (int)button;
         if ((uint)i >= (uint)PadButtonCount || padHeld[i] == down) return;
+        Listener?.PadButtonChanged(button, down);
         padHeld[i] = down;
         if (down) padWentDown[i] = true;
         else padWentUp[i] = true;
@@ -181,7 +182,11 @@ public sealed class InputState
 
     public void SetPadAxis(PadAxis axis, float value)
     {
-        if ((uint)axis < (uint)padAxes.Length) padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if ((uint)axis >= (uint)padAxes.Length) return;
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if (padAxes[(int)axis] == value) return;
+        Listener?.PadAxisChanged(axis, value);
+        padAxes[(int)axis] = value;
     }
 
     /// <summary>
@@ -233,6 +238,9 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         if (!InRange(key) || key == Key.None) return;
+        // The listener hears the keyboard's own changes: the keys the gamepad holds follow from
+        // its buttons and axes, which it hears as they are.
+        if (keyFromDevice[(int)key] != down) Listener?.KeyChanged(key, down);
         keyFromDevice[(int)key] = down;
         Apply(key);
     }
@@ -242,7 +250,6 @@ public sealed class InputState
         int i = (int)key;
         bool down = keyFromDevice[i] || keyFromPad[i];
         if (keyHeld[i] == down) return;
-        Listener?.KeyChanged(key, down);
         keyHeld[i] = down;
         if (down) keyWentDown[i] = true;
         else keyWentUp[i] = true;
@@ -310,10 +317,10 @@ public sealed class InputState
         for (int i = 1; i < KeyCount; i++)
         {
             keyFromPad[i] = false;
-            if (keyHeld[i]) SetKey((Key)i, false);
+            if (keyHeld[i] || keyFromDevice[i]) SetKey((Key)i, false);
         }
         for (int i = 0; i < PadButtonCount; i++) SetPadButton((PadButton)i, false);
-        Array.Clear(padAxes);
+        for (int i = 0; i < padAxes.Length; i++) SetPadAxis((PadAxis)i, 0);
         if (realHeld) SetMouse(realPosition, false);
         for (int i = touches.Count - 1; i >= 0; i--)
             if (!IsEnd(touches[i].Phase)) SetTouch(touches[i].FingerId, TouchPhase.Ended, touches[i].Position);

@@ -19,7 +19,10 @@ public class ReplayFileTests
           {"frame": 6, "type": "keyUp", "key": "Digit7"},
           {"frame": 7, "type": "click", "object": "Canvas/Panel \"Next\""},
           {"frame": 8, "type": "press", "object": "Gas"},
-          {"frame": 9, "type": "release", "object": "Gas"}
+          {"frame": 9, "type": "release", "object": "Gas"},
+          {"frame": 10, "type": "padDown", "button": "A"},
+          {"frame": 10, "type": "padAxis", "axis": "RightTrigger", "value": 0.75},
+          {"frame": 11, "type": "padUp", "button": "Start"}
         ]}
 
         """;
@@ -29,7 +32,9 @@ public class ReplayFileTests
     {
         var replay = ReplayFile.Parse(Every);
         Assert.Equal((1280, 720, 1234), (replay.Width, replay.Height, replay.Seed));
-        Assert.Equal(11, replay.Events.Count);
+        Assert.Equal(14, replay.Events.Count);
+        Assert.Equal(ReplayEvent.PadMoved(10, PadAxis.RightTrigger, 0.75f), replay.Events[12]);
+        Assert.Equal(ReplayEvent.PadUp(11, PadButton.Start), replay.Events[13]);
         Assert.Equal(ReplayEvent.TouchMoved(3, 1, 11, 21), replay.Events[4]);
         Assert.Equal(new ReplayEvent(7, ReplayEventType.Click, Object: "Canvas/Panel \"Next\""), replay.Events[8]);
 
@@ -107,6 +112,12 @@ public class ReplayFileTests
     [InlineData("""{"frame": 0, "type": "click"}""", 1, "\"object\" must name")]
     [InlineData("""{"frame": 0, "type": "click", "object": ""}""", 1, "\"object\" must name")]
     [InlineData("""{"frame": 0, "x": 1, "y": 1}""", 1, "event 1: \"type\" is missing")]
+    [InlineData("""{"frame": 5, "type": "padDown", "button": "a"}""", 1, "padDown: \"button\" must name a gamepad button (A, B,")]
+    [InlineData("""{"frame": 5, "type": "padUp"}""", 1, "padUp: \"button\" must name")]
+    [InlineData("""{"frame": 5, "type": "padDown", "button": "A", "key": "A"}""", 1, "unexpected field 'key'")]
+    [InlineData("""{"frame": 5, "type": "padAxis", "axis": "Wheel", "value": 1}""", 1, "\"axis\" must name a gamepad axis")]
+    [InlineData("""{"frame": 5, "type": "padAxis", "axis": "LeftStickX"}""", 1, "padAxis: \"value\" must be a number")]
+    [InlineData("""{"frame": 5, "type": "padAxis", "axis": "LeftStickX", "value": 1.5}""", 1, "\"value\" must be from -1 to 1")]
     [InlineData("""{"frame": 2, "type": "mouseUp", "x": 1, "y": 1}""", 1, "frame 2 comes before frame 5")]
     public void A_bad_event_is_refused_when_read_naming_its_index(string badEvent, int index, string message)
     {

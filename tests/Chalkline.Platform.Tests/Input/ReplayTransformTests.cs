@@ -54,11 +54,14 @@ public class ReplayTransformTests
             ReplayEvent.KeyDown(2, Key.Right), ReplayEvent.KeyUp(50, Key.Right),
             ReplayEvent.KeyDown(60, Key.Right), ReplayEvent.KeyUp(61, Key.Right),
             ReplayEvent.KeyUp(70, Key.Left),
+            // A pad button's down and up are one press, kept apart from a key's; an axis stays put.
+            ReplayEvent.PadDown(80, PadButton.A), ReplayEvent.PadMoved(81, PadAxis.LeftTrigger, 1),
+            ReplayEvent.KeyDown(82, Key.Right), ReplayEvent.PadUp(84, PadButton.A), ReplayEvent.KeyUp(86, Key.Right),
         });
 
-        var moved = ReplayTransform.MovePresses(replay, press => press switch { 0 => -4, 1 => 3, _ => -1 });
+        var moved = ReplayTransform.MovePresses(replay, press => press switch { 0 => -4, 1 => 3, 3 => 10, 4 => -2, _ => -1 });
 
-        Assert.Equal(new[] { 0, 48, 63, 64, 69 }, moved.Events.Select(e => e.Frame));
+        Assert.Equal(new[] { 0, 48, 63, 64, 69, 80, 81, 84, 90, 94 }, moved.Events.Select(e => e.Frame));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
+using Chalkline.Platform.Input.Replays;
 using Chalkline.Platform.UI;
 
 namespace Chalkline.Platform.Tests.UI;
@@ -174,5 +175,28 @@ public class PadNavigatorTests
         ui.Pointer.Pad.Add(PadButton.A);
         ui.Runner.Step();
         Assert.True(ui.Engine.Input.GetButtonDown("Play"));
+    }
+
+    [Fact]
+    public void A_recorded_run_of_the_pad_presses_the_same_buttons_when_replayed()
+    {
+        var ui = Menu(pedalKey: Key.Right);
+        var recorder = ui.Runner.Record();
+        Assert.True(ui.Runner.Load("Ui"));
+        Tap(ui, PadButton.Down);
+        Tap(ui, PadButton.Down);
+        Tap(ui, PadButton.A); // presses Middle, which has the focus
+        ui.Pointer.Axes[PadAxis.RightTrigger] = 0.9f; // Right, the key of the Right button
+        ui.Runner.Step(2);
+        ui.Pointer.Axes[PadAxis.RightTrigger] = 0;
+        ui.Runner.Step(2);
+        Assert.Equal(["Middle.down", "Middle.up", "Middle.click", "Right.down", "Right.up"], ui.Lines.Take(5));
+        var replay = recorder.ToReplay();
+        Assert.DoesNotContain(replay.Events, e => e.IsKey); // the keys the pad holds follow from its own events
+
+        var again = Menu(pedalKey: Key.Right);
+        Assert.True(again.Runner.Play(ReplayFile.Parse(replay.ToJson()), "Ui"));
+        again.Runner.Step(12);
+        Assert.Equal(ui.Lines, again.Lines);
     }
 }

@@ -4,11 +4,11 @@ using Chalkline.Platform.Core;
 namespace Chalkline.Platform.Input.Replays;
 
 /// <summary>
-/// Wraps another input source and records every change it reports (keys, the real mouse,
-/// fingers) as replay events, in the order reported: what a replay of the result plays back.
+/// Wraps another input source and records every change it reports (keys, gamepad buttons and axes,
+/// the real mouse, fingers) as replay events, in the order reported: what a replay of the result plays back.
 /// Frames count like a replay's, from the first scene switched in after this recorder was made;
 /// at that moment the recorder applies its seed, as the replay will. Recording a replay writes
-/// its pointer, finger and key events again as they were (a click comes out as the mouse down and
+/// its pointer, finger, key and gamepad events again as they were (a click comes out as the mouse down and
 /// up it made); a change that changes nothing (a key already down, a finger that did not move) is
 /// not recorded.
 /// </summary>
@@ -90,6 +90,11 @@ public sealed class RecordingInputSource : IInputSource, IInputChangeListener
 
     void IInputChangeListener.KeyChanged(Key key, bool down) =>
         Add(down ? ReplayEvent.KeyDown(0, key) : ReplayEvent.KeyUp(0, key));
+
+    void IInputChangeListener.PadButtonChanged(PadButton button, bool down) =>
+        Add(down ? ReplayEvent.PadDown(0, button) : ReplayEvent.PadUp(0, button));
+
+    void IInputChangeListener.PadAxisChanged(PadAxis axis, float value) => Add(ReplayEvent.PadMoved(0, axis, value));
 
     void IInputChangeListener.MouseChanged(Vector2 position, bool held, bool buttonChanged)
     {

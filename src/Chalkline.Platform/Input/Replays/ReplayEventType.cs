@@ -20,4 +20,13 @@ public enum ReplayEventType
 
     /// <summary>Pointer up at a UI object's centre.</summary>
     Release,
+
+    /// <summary>A gamepad button went down.</summary>
+    PadDown,
+
+    /// <summary>A gamepad button came up.</summary>
+    PadUp,
+
+    /// <summary>A gamepad stick or trigger moved to a value.</summary>
+    PadAxis,
 }

@@ -25,7 +25,7 @@ public sealed class ReplayFile
     private static readonly string[] TypeNames =
     {
         "mouseDown", "mouseMove", "mouseUp", "touchBegan", "touchMoved", "touchEnded",
-        "keyDown", "keyUp", "click", "press", "release",
+        "keyDown", "keyUp", "click", "press", "release", "padDown", "padUp", "padAxis",
     };
 
     public ReplayFile(int width, int height, IEnumerable<ReplayEvent>? events = null, int seed = DefaultSeed)
@@ -174,7 +174,9 @@ public sealed class ReplayFile
         bool pointer = type is ReplayEventType.MouseDown or ReplayEventType.MouseMove or ReplayEventType.MouseUp;
         bool touch = type is ReplayEventType.TouchBegan or ReplayEventType.TouchMoved or ReplayEventType.TouchEnded;
         bool key = type is ReplayEventType.KeyDown or ReplayEventType.KeyUp;
-        bool target = !pointer && !touch && !key;
+        bool padButton = type is ReplayEventType.PadDown or ReplayEventType.PadUp;
+        bool padAxis = type == ReplayEventType.PadAxis;
+        bool target = type is ReplayEventType.Click or ReplayEventType.Press or ReplayEventType.Release;
 
         foreach (var property in item.EnumerateObject())
         {
@@ -185,6 +187,8 @@ public sealed class ReplayFile
                 "finger" => touch,
                 "key" => key,
                 "object" => target,
+                "button" => padButton,
+                "axis" or "value" => padAxis,
                 _ => false,
             };
             if (!expected) throw EventFault(source, index, $"{typeName}: unexpected field '{property.Name}'");
@@ -207,6 +211,20 @@ public sealed class ReplayFile
             string keyName = k.GetString()!;
             if (!TryParseKey(keyName, out var parsed)) throw EventFault(source, index, $"{typeName}: unknown key '{keyName}'");
             e = e with { Key = parsed };
+        }
+        if (padButton)
+        {
+            if (!item.TryGetProperty("button", out var b) || b.ValueKind != JsonValueKind.String || !TryParseName(b.GetString()!, out PadButton button))
+                throw EventFault(source, index, $"{typeName}: \"button\" must name a gamepad button ({string.Join(", ", Enum.GetNames<PadButton>())})");
+            e = e with { Button = button };
+        }
+        if (padAxis)
+        {
+            if (!item.TryGetProperty("axis", out var a) || a.ValueKind != JsonValueKind.String || !TryParseName(a.GetString()!, out PadAxis axis))
+                throw EventFault(source, index, $"{typeName}: \"axis\" must name a gamepad axis ({string.Join(", ", Enum.GetNames<PadAxis>())})");
+            float value = ReadNumber(item, "value", index, typeName, source);
+            if (value is < -1 or > 1) throw EventFault(source, index, $"{typeName}: \"value\" must be from -1 to 1");
+            e = e with { Axis = axis, Value = value };
         }
         if (target)
         {
@@ -251,6 +269,21 @@ public sealed class ReplayFile
         return false;
     }
 
+    // Names only, in their exact case, as for keys.
+    private static bool TryParseName<T>(string name, out T value) where T : struct, Enum
+    {
+        foreach (var v in Enum.GetValues<T>())
+        {
+            if (v.ToString() == name)
+            {
+                value = v;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
+
     private static ReplayFormatException Fault(string source, string message) => new($"Replay {source}: {message}");
 
     private static ReplayFormatException EventFault(string source, int index, string message) =>
@@ -287,6 +320,12 @@ public sealed class ReplayFile
                     .Append(", \"y\": ").Append(e.Position.Y.ToString(CultureInfo.InvariantCulture));
             }
             if (e.IsKey) s.Append(", \"key\": \"").Append(e.Key.ToString()).Append('"');
+            if (e.IsPadButton) s.Append(", \"button\": \"").Append(e.Button.ToString()).Append('"');
+            if (e.Type == ReplayEventType.PadAxis)
+            {
+                s.Append(", \"axis\": \"").Append(e.Axis.ToString()).Append("\", \"value\": ")
+                    .Append(e.Value.ToString(CultureInfo.InvariantCulture));
+            }
             if (e.IsObject)
             {
                 s.Append(", \"object\": ").Append('"');

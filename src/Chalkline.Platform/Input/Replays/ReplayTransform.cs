@@ -31,21 +31,21 @@ public static class ReplayTransform
     /// <summary>
     /// Moves every press by the frames given for it (negative: earlier), numbered from 0 in the
     /// order the presses start. A key down and the next up of the same key move together, so do a
-    /// UI press and the next release of the same object; a click, or an up without its down, is a
+    /// UI press and the next release of the same object, and a gamepad button's down and up; a click, or an up without its down, is a
     /// press of its own. A press never moves before frame 0; pointer events stay where they are.
     /// </summary>
     public static ReplayFile MovePresses(ReplayFile replay, Func<int, int> framesOfPress)
     {
         var shift = new int[replay.Events.Count];
-        var open = new Dictionary<(Key, string?), int>();
+        var open = new Dictionary<(Key, string?, PadButton?), int>();
         int presses = 0;
         for (int i = 0; i < replay.Events.Count; i++)
         {
             var e = replay.Events[i];
-            if (!e.IsKey && !e.IsObject) continue;
-            var what = (e.Key, e.Object);
-            bool starts = e.Type is ReplayEventType.KeyDown or ReplayEventType.Press;
-            bool ends = e.Type is ReplayEventType.KeyUp or ReplayEventType.Release;
+            if (!e.IsKey && !e.IsObject && !e.IsPadButton) continue;
+            var what = (e.Key, e.Object, e.IsPadButton ? e.Button : (PadButton?)null);
+            bool starts = e.Type is ReplayEventType.KeyDown or ReplayEventType.Press or ReplayEventType.PadDown;
+            bool ends = e.Type is ReplayEventType.KeyUp or ReplayEventType.Release or ReplayEventType.PadUp;
             if (ends && open.Remove(what, out int pressedAt))
             {
                 shift[i] = shift[pressedAt];

@@ -85,6 +85,9 @@ public sealed class ScriptedInputSource : IInputSource
             case ReplayEventType.TouchEnded: state.SetTouch(e.Finger, TouchPhase.Ended, at); break;
             case ReplayEventType.KeyDown: state.SetKey(e.Key, true); break;
             case ReplayEventType.KeyUp: state.SetKey(e.Key, false); break;
+            case ReplayEventType.PadDown: state.SetPadButton(e.Button, true); break;
+            case ReplayEventType.PadUp: state.SetPadButton(e.Button, false); break;
+            case ReplayEventType.PadAxis: state.SetPadAxis(e.Axis, e.Value); break;
             default:
                 if (!TryLocate(e, index, out var centre)) return;
                 if (e.Type == ReplayEventType.Release)
