@@ -26,7 +26,7 @@ public class Physics2DBenchmarks
     private const float MotorSpeed = -360f;   // degrees per second: forwards
     private const float MotorTorque = 200f;
 
-    private Physics2DWorld ours = null!;
+    private PhysicsWorld2D ours = null!;
     private SceneObject ourCar = null!;
     private Body2D[] ourBodies = null!;
 
@@ -56,7 +56,7 @@ public class Physics2DBenchmarks
         runner.Load("Track");
         runner.Engine.Clock.TimeScale = 0f;   // the benchmark steps the world itself
         runner.Step(1);
-        ours = runner.Engine.System<Physics2DWorld>();
+        ours = runner.Engine.System<PhysicsWorld2D>();
     }
 
     private void BuildScene(Scene scene)

@@ -16,7 +16,7 @@ public static class PhysicsAllocations
         runner.Play(ReplayFile.Load(Path.Combine(ContentFolder.Locate(), "solutions", level + ".json")), level);
         runner.Step(200);
         var w3 = runner.Engine.FindSystem<PhysicsWorld3D>();
-        var w2 = runner.Engine.FindSystem<Physics2DWorld>();
+        var w2 = runner.Engine.FindSystem<PhysicsWorld2D>();
         long three = 0, two = 0;
         for (int i = 0; i < 300; i++)
         {

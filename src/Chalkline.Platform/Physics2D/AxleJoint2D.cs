@@ -134,11 +134,11 @@ public sealed class AxleJoint2D : Behaviour, ICloneAware
         if (n.BodyB.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) n.BodyB.Awake = true;
     }
 
-    protected internal override void OnEnabled() => Engine.System<Physics2DWorld>().AddJoint(this);
+    protected internal override void OnEnabled() => Engine.System<PhysicsWorld2D>().Register(this);
 
     protected internal override void OnDisabled()
     {
-        if (Object.Engine?.FindSystem<Physics2DWorld>() is { } world) world.RemoveJoint(this);
+        if (Object.Engine?.FindSystem<PhysicsWorld2D>() is { } world) world.Unregister(this);
     }
 
     void ICloneAware.OnCloned(Component original)

@@ -165,11 +165,11 @@ public sealed class Body2D : Component, ICloneAware
         n.Tag = this;
     }
 
-    protected internal override void OnEnabled() => Engine.System<Physics2DWorld>().AddBody(this);
+    protected internal override void OnEnabled() => Engine.System<PhysicsWorld2D>().Register(this);
 
     protected internal override void OnDisabled()
     {
-        if (Object.Engine?.FindSystem<Physics2DWorld>() is { } world) world.RemoveBody(this);
+        if (Object.Engine?.FindSystem<PhysicsWorld2D>() is { } world) world.Unregister(this);
     }
 
     void ICloneAware.OnCloned(Component original)

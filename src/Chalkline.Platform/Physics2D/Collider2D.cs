@@ -54,26 +54,15 @@ public abstract class Collider2D : Behaviour, ICloneAware
     }
 
     /// <summary>The body this collider moves with, or null while it is a fixed obstacle (or not in the world).</summary>
-    public Body2D? AttachedBody => Registered ? Owner : null;
+    public Body2D? AttachedBody => State.Registered ? State.Owner : null;
 
     /// <summary>True when the shape's data was refused (a log line said why); it takes no part until its data changes.</summary>
     public bool IsInert { get; internal set; }
 
-    // ---- runtime state, kept by the world -------------------------------------------------
+    /// <summary>What the world keeps for this collider.</summary>
+    internal ColliderState2D State { get; private set; } = new();
 
-    internal bool Registered;
-    internal int Id;
-    internal Body2D? Owner;
-    internal Body? Host;
-    internal bool OwnsHost;
-    internal List<Fixture> Fixtures = new();
-    internal int ShapeVersion = 1;
-    internal int BuiltShapeVersion;
-    internal int SeenTransformVersion = -1;
-    internal int SeenEpoch = -1;
-    internal Matrix4x4 BuiltRelative;
-
-    internal void ShapeChanged() => ShapeVersion++;
+    internal void ShapeChanged() => State.ShapeVersion++;
 
     /// <summary>
     /// Builds the shapes in the host body's space: <paramref name="toHost"/> maps points of the
@@ -81,11 +70,11 @@ public abstract class Collider2D : Behaviour, ICloneAware
     /// </summary>
     internal abstract string? BuildShapes(in Matrix4x4 toHost, List<Shape> shapes);
 
-    protected internal override void OnEnabled() => Engine.System<Physics2DWorld>().AddCollider(this);
+    protected internal override void OnEnabled() => Engine.System<PhysicsWorld2D>().Register(this);
 
     protected internal override void OnDisabled()
     {
-        if (Object.Engine?.FindSystem<Physics2DWorld>() is { } world) world.RemoveCollider(this);
+        if (Object.Engine?.FindSystem<PhysicsWorld2D>() is { } world) world.Unregister(this);
     }
 
     void ICloneAware.OnCloned(Component original) => ResetRuntime();
@@ -93,15 +82,7 @@ public abstract class Collider2D : Behaviour, ICloneAware
     // A copy shares nothing of its original's place in the world.
     private void ResetRuntime()
     {
-        Registered = false;
-        Id = 0;
-        Owner = null;
-        Host = null;
-        OwnsHost = false;
+        State = new ColliderState2D();
         IsInert = false;
-        BuiltShapeVersion = 0;
-        SeenTransformVersion = -1;
-        SeenEpoch = -1;
-        Fixtures = new List<Fixture>();   // a memberwise copy would share the original's list
     }
 }

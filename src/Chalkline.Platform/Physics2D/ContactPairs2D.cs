@@ -35,8 +35,8 @@ internal sealed class ContactPairs2D
 
     private void Change(Collider2D a, Collider2D b, int delta)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (a.State.Id > b.State.Id) (a, b) = (b, a);
+        long key = ((long)a.State.Id << 32) | (uint)b.State.Id;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool existed);
         if (!existed) { pair.A = a; pair.B = b; }
         pair.Contacts += delta;

@@ -24,13 +24,19 @@ namespace Chalkline.Platform.Physics3D;
 /// report each other, nor the solid colliders of their own body.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
+public sealed partial class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
 {
     /// <summary>Objects on this layer are never hit by rays, whatever the mask.</summary>
     public const int IgnoreRaysLayer = 2;
 
     /// <summary>A layer mask that accepts every layer.</summary>
     public const int AllLayers = ~0;
+
+    /// <summary>Steps before the 2D world; the two never interact.</summary>
+    public const int Order = 0;
+
+    /// <summary>The default pull: 9.81 units per second squared, downwards (the 2D world's is 9.80665).</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private World world;
     private readonly List<Collider> colliders = new();
@@ -39,24 +45,22 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
     private readonly List<Body> bodyQueue = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private TriggerTracker triggers;
-    private readonly List<ShapePart> parts = new();
     private readonly List<RigidBodyShape> convex = new();
     private readonly List<RigidBodyShape> flat = new();
-    private readonly List<Vector3> meshVertices = new();
-    private readonly List<int> meshIndices = new();
-    private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly ShapeBuilder3D shapes;
+    private readonly RayCaster3D rays;
     private Engine engine = null!;
     private bool ownersDirty;
-    private int rayMask;
 
     public PhysicsWorld3D()
     {
         world = NewWorld();
         triggers = new TriggerTracker(world, shapeOwners);
-        rayPre = AcceptsRayProxy;
-        rayPost = static result => result.Lambda > 0;
+        shapes = new ShapeBuilder3D(shapeOwners, Log);
+        rays = new RayCaster3D(shapeOwners);
     }
+
+    private void Log(string line) => engine.Log.Write(line);
 
     /// <summary>
     /// When a scene has gone and nothing of the world is left (objects kept across loads carry no
@@ -78,15 +82,14 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
 
     private static World NewWorld()
     {
-        var w = new World { SolveMode = SolveMode.Deterministic };
+        var w = new World { SolveMode = SolveMode.Deterministic, Gravity = DefaultGravity };
         w.NarrowPhaseFilter = new PlanarContactFilter(w.NarrowPhaseFilter);
         return w;
     }
 
-    /// <summary>The 3D world steps before the 2D world; the two never interact.</summary>
-    public int StepOrder => 0;
+    public int StepOrder => Order;
 
-    /// <summary>World units per second squared; (0, −9.81, 0) by default.</summary>
+    /// <summary>The world's gravity in units per second squared.</summary>
     public Vector3 Gravity
     {
         get => world.Gravity;
@@ -341,48 +344,26 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
     private void BuildTrigger(Collider c)
     {
         var st = c.State;
-        var scale = c.Transform.LossyScale;
-        if (c.IsMesh)
-        {
-            if (!BuildMesh(c, scale, Vector3.Zero, Quaternion.Identity, out var mesh)) return;
-            foreach (var s in TriangleShape.CreateAllShapes(mesh)) st.Shapes.Add(s);
-        }
-        else
-        {
-            parts.Clear();
-            if (!Report(c, c.BuildShapes(scale, parts))) return;
-            for (int i = 0; i < parts.Count; i++) st.Shapes.Add(Place(parts[i], Vector3.Zero, Quaternion.Identity));
-        }
+        if (!shapes.Build(c, c.Transform.LossyScale, Vector3.Zero, Quaternion.Identity, st.Shapes, st.Shapes)) return;
         triggers.Add(c);
     }
 
     private void BuildFixed(Collider c)
     {
         var st = c.State;
-        var scale = c.Transform.LossyScale;
         convex.Clear();
         flat.Clear();
-        if (c.IsMesh)
-        {
-            if (!BuildMesh(c, scale, Vector3.Zero, Quaternion.Identity, out var mesh)) return;
-            flat.AddRange(TriangleShape.CreateAllShapes(mesh));
-        }
-        else
-        {
-            parts.Clear();
-            if (!Report(c, c.BuildShapes(scale, parts))) return;
-            for (int i = 0; i < parts.Count; i++) convex.Add(Place(parts[i], Vector3.Zero, Quaternion.Identity));
-        }
+        if (!shapes.Build(c, c.Transform.LossyScale, Vector3.Zero, Quaternion.Identity, convex, flat)) return;
         var handle = world.CreateRigidBody();
         var entry = new BodyEntry(handle, null, c);
         if (convex.Count > 0) handle.AddShapes(convex, MassInertiaUpdateMode.Preserve);
         if (flat.Count > 0) handle.AddShapes(flat, MassInertiaUpdateMode.Preserve);
-        Own(convex, c);
-        Own(flat, c);
+        shapes.Own(convex, c);
+        shapes.Own(flat, c);
         st.Shapes.AddRange(convex);
         st.Shapes.AddRange(flat);
         handle.MotionType = MotionType.Static;
-        ApplyMaterial(handle, c.EffectiveMaterial);
+        ShapeBuilder3D.ApplyMaterial(handle, c.EffectiveMaterial);
         st.Entry = entry;
         PlaceFixed(entry, c.Transform);
         convex.Clear();
@@ -395,257 +376,10 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
         e.Handle.Orientation = t.Rotation;
     }
 
-    private void AddBody(Body b)
-    {
-        var handle = world.CreateRigidBody();
-        var e = new BodyEntry(handle, b, null) { Dirty = true };
-        b.Entry = e;
-        handle.Velocity = b.StoredVelocity;
-        handle.AngularVelocity = b.StoredAngularVelocity * (MathF.PI / 180f);
-        b.Index = bodies.Count;
-        bodies.Add(b);
-        ownersDirty = true;
-    }
-
-    private void RemoveBody(Body b)
-    {
-        var e = b.Entry!;
-        for (int i = e.Colliders.Count - 1; i >= 0; i--)
-        {
-            var c = e.Colliders[i];
-            Detach(c);
-            c.State.Stale = true;
-        }
-        ForgetShapes(e.Handle);
-        world.Remove(e.Handle);
-        b.Entry = null;
-        int last = bodies.Count - 1;
-        bodies[b.Index] = bodies[last];
-        bodies[b.Index].Index = b.Index;
-        bodies.RemoveAt(last);
-        b.Index = -1;
-        ownersDirty = true;
-    }
-
-    /// <summary>Rebuilds a body's shapes, centre of mass, mass and settings from its colliders.</summary>
-    private void Rebuild(BodyEntry e)
-    {
-        var b = e.Body!;
-        var h = e.Handle;
-        e.Dirty = false;
-        ForgetShapes(h);
-        h.ClearShapes(MassInertiaUpdateMode.Preserve);
-
-        float mass = b.Mass;
-        if (Collider.IsPositive(mass)) e.GoodMass = mass;
-        else engine.Log.Write($"Body on {b.Object.Path} has mass {mass}; it must be above zero, so {e.GoodMass} is kept");
-        bool moving = !b.IsKinematic;
-
-        convex.Clear();
-        flat.Clear();
-        var weighted = Vector3.Zero;
-        float total = 0;
-        SurfaceMaterial? material = null;
-        for (int i = 0; i < e.Colliders.Count; i++)
-        {
-            var c = e.Colliders[i];
-            if (c.IsTrigger) continue;
-            var st = c.State;
-            st.Shapes.Clear();
-            int convexStart = convex.Count, flatStart = flat.Count;
-            if (c.IsMesh)
-            {
-                if (moving) { Report(c, "is a mesh surface on a body that is not kinematic"); continue; }
-                if (!BuildMesh(c, st.SeenScale, st.RelativePosition, st.RelativeRotation, out var mesh)) continue;
-                flat.AddRange(TriangleShape.CreateAllShapes(mesh));
-            }
-            else
-            {
-                parts.Clear();
-                if (!Report(c, c.BuildShapes(st.SeenScale, parts))) continue;
-                for (int k = 0; k < parts.Count; k++)
-                {
-                    var shape = Place(parts[k], st.RelativePosition, st.RelativeRotation);
-                    shape.CalculateMassInertia(out _, out var com, out float m);
-                    weighted += (Vector3)com * m;
-                    total += m;
-                    convex.Add(shape);
-                }
-            }
-            for (int k = convexStart; k < convex.Count; k++) { shapeOwners[convex[k]] = c; st.Shapes.Add(convex[k]); }
-            for (int k = flatStart; k < flat.Count; k++) { shapeOwners[flat[k]] = c; st.Shapes.Add(flat[k]); }
-            material ??= c.EffectiveMaterial;
-        }
-
-        // The library turns a body about its position: put the position at the centre of mass.
-        // Triangles have no mass and stay where they are built, and only a fixed body holds them,
-        // so such a body keeps its own position.
-        bool weighable = total > 0 && flat.Count == 0;
-        var centre = weighable ? weighted / total : Vector3.Zero;
-        e.CentreOfMass = centre;
-        for (int i = 0; i < convex.Count; i++)
-        {
-            var ts = (TransformedShape)convex[i];
-            ts.Translation -= centre;
-        }
-        if (convex.Count > 0) h.AddShapes(convex, MassInertiaUpdateMode.Preserve);
-        if (flat.Count > 0) h.AddShapes(flat, MassInertiaUpdateMode.Preserve);
-        convex.Clear();
-        flat.Clear();
-
-        bool wasKinematic = h.MotionType == MotionType.Kinematic;
-        h.MotionType = moving ? MotionType.Dynamic : MotionType.Kinematic;
-        if (!moving && !wasKinematic) { h.Velocity = JVector.Zero; h.AngularVelocity = JVector.Zero; }
-        if (weighable) h.SetMassInertia(e.GoodMass);
-        else
-        {
-            float i = 0.1f * e.GoodMass;
-            h.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), e.GoodMass);
-        }
-        h.AffectedByGravity = b.UseGravity;
-        h.AllowedMotion = ToMotionAxes(b.Locks);
-        h.EnableCcd = b.ContinuousCollision && moving;
-        ApplyMaterial(h, material ?? SurfaceMaterial.Default);
-        Teleport(e);
-    }
-
-    /// <summary>Puts the library body where the object now stands (a move made by code).</summary>
-    private static void Teleport(BodyEntry e)
-    {
-        var t = e.Body!.Transform;
-        var rotation = t.Rotation;
-        e.Handle.Position = t.Position + Vector3.Transform(e.CentreOfMass, rotation);
-        e.Handle.Orientation = rotation;
-        e.Handle.SetActivationState(true);
-        e.SeenVersion = t.Version;
-        if (!IsFinite(e.Handle)) return;
-        e.GoodPosition = e.Handle.Position;
-        e.GoodOrientation = e.Handle.Orientation;
-    }
-
-    /// <summary>
-    /// The library can leave a body with a position, rotation or velocity that is not a number
-    /// (seen in its continuous collision pass); such a body would poison the game (a trigger
-    /// fired by it, a level won by it) and, through its contacts, the rest of the world. It is put
-    /// back to its pose after the last good step, at rest, and reported once per breakdown.
-    /// </summary>
-    private void MendBrokenBodies()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var e = bodies[i].Entry!;
-            var h = e.Handle;
-            if (IsFinite(h))
-            {
-                e.GoodPosition = h.Position;
-                e.GoodOrientation = h.Orientation;
-                e.Broken = false;
-                continue;
-            }
-            if (!e.Broken) engine.Log.Write($"Body on {e.Body!.Object.Path} came out of a physics step with a position or velocity that is not a number; it is put back where it was after the last good step, at rest");
-            e.Broken = true;
-            h.Velocity = JVector.Zero;
-            h.AngularVelocity = JVector.Zero;
-            // The next step would start from these, worked out from the broken rotation.
-            ref var data = ref h.Data;
-            data.DeltaVelocity = JVector.Zero;
-            data.DeltaAngularVelocity = JVector.Zero;
-            // The saved impulses of its contacts are broken too; setting the pose then drops the contacts.
-            foreach (var contact in h.Contacts) contact.Handle.Data.ResetImpulses();
-            h.Position = e.GoodPosition;
-            h.Orientation = e.GoodOrientation;
-        }
-    }
-
-    private static bool IsFinite(RigidBody h)
-    {
-        Quaternion q = h.Orientation;
-        return Collider.IsFinite(h.Position) && Collider.IsFinite(h.Velocity) && Collider.IsFinite(h.AngularVelocity)
-               && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
-    }
-
-    private void WriteBack()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var e = bodies[i].Entry!;
-            var h = e.Handle;
-            if (!h.IsActive) continue;
-            if (h.MotionType == MotionType.Kinematic && h.Velocity == JVector.Zero && h.AngularVelocity == JVector.Zero) continue;
-            Quaternion rotation = h.Orientation;
-            var position = (Vector3)h.Position - Vector3.Transform(e.CentreOfMass, rotation);
-            var t = e.Body!.Transform;
-            t.SetWorldPoseSilently(position, rotation);
-            e.SeenVersion = t.Version;
-            var owned = e.Colliders;
-            for (int k = 0; k < owned.Count; k++) owned[k].State.SeenVersion = owned[k].Transform.Version;
-        }
-    }
-
-    private static TransformedShape Place(in ShapePart part, Vector3 position, Quaternion rotation)
-    {
-        var at = position + Vector3.Transform(part.Offset, rotation);
-        var turn = rotation * part.Turn;
-        return new TransformedShape(part.Shape, at, JMatrix.CreateFromQuaternion(turn));
-    }
-
-    private bool BuildMesh(Collider c, Vector3 scale, Vector3 position, Quaternion rotation, out TriangleMesh mesh)
-    {
-        meshVertices.Clear();
-        meshIndices.Clear();
-        mesh = null!;
-        if (!Report(c, c.BuildTriangles(scale, meshVertices, meshIndices))) return false;
-        var vertices = new JVector[meshVertices.Count];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = position + Vector3.Transform(meshVertices[i], rotation);
-        try { mesh = new TriangleMesh(vertices, meshIndices.ToArray(), true); }
-        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            return Report(c, "has triangles the physics cannot use (" + e.Message + ")");
-        }
-        if (mesh.Indices.Length == 0) return Report(c, "has only triangles of no area");
-        return true;
-    }
-
-    /// <summary>Logs a collider's problem once (until it changes); true when there is none.</summary>
-    private bool Report(Collider c, string? problem)
-    {
-        var st = c.State;
-        if (problem is null) { st.Problem = null; return true; }
-        if (problem != st.Problem)
-        {
-            st.Problem = problem;
-            engine.Log.Write($"{c.GetType().Name} on {c.Object.Path} {problem}; it takes no part in physics");
-        }
-        return false;
-    }
-
-    private void Own(List<RigidBodyShape> shapes, Collider c)
-    {
-        for (int i = 0; i < shapes.Count; i++) shapeOwners[shapes[i]] = c;
-    }
-
     private void ForgetShapes(RigidBody handle)
     {
         var shapes = handle.Shapes;
         for (int i = 0; i < shapes.Count; i++) shapeOwners.Remove(shapes[i]);
-    }
-
-    private static void ApplyMaterial(RigidBody h, SurfaceMaterial m)
-    {
-        h.Friction = m.Friction;
-        h.Restitution = m.Bounce;
-    }
-
-    private static MotionAxes ToMotionAxes(AxisLocks locks)
-    {
-        var axes = MotionAxes.All;
-        if ((locks & AxisLocks.MoveX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((locks & AxisLocks.MoveY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((locks & AxisLocks.MoveZ) != 0) axes &= ~MotionAxes.LinearZ;
-        if ((locks & AxisLocks.TurnX) != 0) axes &= ~MotionAxes.AngularX;
-        if ((locks & AxisLocks.TurnY) != 0) axes &= ~MotionAxes.AngularY;
-        if ((locks & AxisLocks.TurnZ) != 0) axes &= ~MotionAxes.AngularZ;
-        return axes;
     }
 
     // ---- rays ------------------------------------------------------------------------------
@@ -658,34 +392,14 @@ public sealed class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSystem
     public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
     {
         hit = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance > 0) || !Collider.IsFinite(origin) || !float.IsFinite(length)) return false;
+        if (!RayCaster3D.Casts(origin, direction, maxDistance)) return false;
         Sync();
-        var unit = direction / length;
-        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        rayMask = layerMask;
-        bool found = world.DynamicTree.RayCast(origin, unit, limit, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-                     && proxy is RigidBodyShape s && shapeOwners.ContainsKey(s);
-        float best = found ? lambda : limit;
-        Collider? bestCollider = found ? shapeOwners[(RigidBodyShape)proxy!] : null;
-        Vector3 bestNormal = normal;
-        if (RaysHitTriggers && triggers.CastRay(origin, unit, best, layerMask, out var tc, out var tn, out float tl))
-        {
-            bestCollider = tc;
-            bestNormal = tn;
-            best = tl;
-        }
-        if (bestCollider is null) return false;
-        hit = new RayHit(origin + unit * best, bestNormal, bestCollider, best);
-        return true;
+        return rays.Cast(world, RaysHitTriggers ? triggers : null, origin, direction, maxDistance, layerMask, out hit);
     }
 
     /// <summary>The nearest collider along a ray on any layer but <see cref="IgnoreRaysLayer"/>.</summary>
     public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
         CastRay(origin, direction, maxDistance, AllLayers, out hit);
-
-    private bool AcceptsRayProxy(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && AcceptsLayer(c, rayMask);
 
     internal static bool AcceptsLayer(Collider c, int mask)
     {

@@ -106,7 +106,7 @@ public class BodyMotionTests
     {
         Body2D ball = null!;
         var runner = World2DKit.Run(s => ball = s.Ball("ball", new Vector2(0f, 50f)));
-        var world = runner.Engine.System<Physics2DWorld>();
+        var world = runner.Engine.System<PhysicsWorld2D>();
         var clock = runner.Engine.Clock;
         runner.Step(5);
 

@@ -61,7 +61,7 @@ public class DeterminismTests
             s.Zone("zone", new Vector2(5f, 1f), Vector2.One);
         });
         var graphics = (HeadlessGraphics)runner.Engine.Graphics;
-        runner.Engine.System<Physics2DDebugView>().Camera = () => new CameraView(Vector3.Zero, Quaternion.Identity, true, 5f, 60f, 0.1f, 100f, Color.Black, false);
+        runner.Engine.System<PhysicsDebugView2D>().Camera = () => new CameraView(Vector3.Zero, Quaternion.Identity, true, 5f, 60f, 0.1f, 100f, Color.Black, false);
         runner.Step(2);
         Assert.Equal(0, graphics.ShapeDraws);
 

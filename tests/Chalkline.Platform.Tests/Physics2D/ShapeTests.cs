@@ -46,7 +46,7 @@ public class ShapeTests
         runner.Step(150);
         Assert.Equal(1.25f, ball.Y(), 0.02f);
 
-        var world = runner.Engine.System<Physics2DWorld>();
+        var world = runner.Engine.System<PhysicsWorld2D>();
         Assert.Equal("cup", world.OverlapPoint(new Vector2(1.5f, 1.8f))?.Name);   // in an arm
         Assert.Null(world.OverlapPoint(new Vector2(0f, 1.8f)));                  // above the notch floor
     }

@@ -15,12 +15,12 @@ namespace Chalkline.Platform.Physics2D;
 /// after their bodies, and then tells the behaviours of both sides about every trigger entry and
 /// every solid contact that began, in the order the solver found them.
 /// </summary>
-public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
+public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
 {
-    /// <summary>Steps after the 3D world.</summary>
+    /// <summary>Steps after the 3D world; the two never interact.</summary>
     public const int Order = 200;
 
-    /// <summary>The default pull: 9.80665 units per second squared, downwards.</summary>
+    /// <summary>The default pull: 9.80665 units per second squared, downwards (the 3D world's is 9.81).</summary>
     public static readonly NVector2 DefaultGravity = new(0f, -9.80665f);
 
     private World world;
@@ -38,7 +38,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
     private AVector2 queryPoint;
     private Collider2D? queryHit;
 
-    public Physics2DWorld()
+    public PhysicsWorld2D()
     {
         world = NewWorld(ShapeMath2D.ToA(DefaultGravity));
         pointQuery = TestQueryPoint;
@@ -90,7 +90,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
     public void Attach(Engine e)
     {
         engine = e;
-        e.System<Physics2DDebugView>();
+        e.System<PhysicsDebugView2D>();
     }
 
     /// <summary>The first collider (solid or trigger) whose shape contains the point, or null.</summary>
@@ -132,7 +132,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
             catch (Exception e)
             {
                 c.IsInert = true;
-                c.BuiltShapeVersion = c.ShapeVersion;
+                c.State.BuiltShapeVersion = c.State.ShapeVersion;
                 engine.Log.Write($"{c.GetType().Name} on {c.Object.Path}: {e.Message}; it stays inert");
             }
         }
@@ -167,20 +167,20 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
     private void SyncCollider(Collider2D c)
     {
         var t = c.Transform;
-        bool moved = t.Version != c.SeenTransformVersion;
-        bool rebuild = c.ShapeVersion != c.BuiltShapeVersion;
-        if (!moved && !rebuild && c.SeenEpoch == epoch) return;
+        bool moved = t.Version != c.State.SeenTransformVersion;
+        bool rebuild = c.State.ShapeVersion != c.State.BuiltShapeVersion;
+        if (!moved && !rebuild && c.State.SeenEpoch == epoch) return;
 
         var owner = FindOwner(c.Object);
-        if (owner != c.Owner) { c.Owner = owner; rebuild = true; }
-        if (owner is not null && c.Host != owner.Native && !c.IsInert) rebuild = true;
-        c.SeenEpoch = epoch;
+        if (owner != c.State.Owner) { c.State.Owner = owner; rebuild = true; }
+        if (owner is not null && c.State.Host != owner.Native && !c.IsInert) rebuild = true;
+        c.State.SeenEpoch = epoch;
         var relative = RelativeToHost(c.Object, owner);
-        if (relative != c.BuiltRelative) rebuild = true;
-        c.SeenTransformVersion = t.Version;
+        if (relative != c.State.BuiltRelative) rebuild = true;
+        c.State.SeenTransformVersion = t.Version;
 
         if (rebuild) Rebuild(c, owner, relative);
-        else if (moved && owner is null && c.Host is { } host)
+        else if (moved && owner is null && c.State.Host is { } host)
         {
             ReadPose(t, out var p, out float angle);
             host.SetTransform(p, angle);
@@ -191,8 +191,8 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
     private void Rebuild(Collider2D c, Body2D? owner, in Matrix4x4 relative)
     {
         DestroyFixtures(c);
-        c.BuiltShapeVersion = c.ShapeVersion;
-        c.BuiltRelative = relative;
+        c.State.BuiltShapeVersion = c.State.ShapeVersion;
+        c.State.BuiltRelative = relative;
         c.IsInert = false;
         shapes.Clear();
         string? problem;
@@ -211,9 +211,9 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         {
             ReadPose(c.Transform, out var p, out float angle);
             host = world.CreateBody(p, angle, BodyType.Static);
-            c.OwnsHost = true;
+            c.State.OwnsHost = true;
         }
-        c.Host = host;
+        c.State.Host = host;
         for (int i = 0; i < shapes.Count; i++)
         {
             var f = host.CreateFixture(shapes[i]);
@@ -221,7 +221,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
             f.Restitution = c.Bounciness;
-            c.Fixtures.Add(f);
+            c.State.Fixtures.Add(f);
         }
         shapes.Clear();
         if (owner is not null)
@@ -233,19 +233,19 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
 
     private void DestroyFixtures(Collider2D c)
     {
-        if (c.Host is { } host && host.World is not null)
+        if (c.State.Host is { } host && host.World is not null)
         {
             // A sleeping body touching these fixtures would not find the new ones until it woke,
             // and would then report a second entry.
-            if (c.Fixtures.Count > 0) WakeTouching(host);
-            if (c.OwnsHost) world.Remove(host);
+            if (c.State.Fixtures.Count > 0) WakeTouching(host);
+            if (c.State.OwnsHost) world.Remove(host);
             else
-                for (int i = 0; i < c.Fixtures.Count; i++) host.Remove(c.Fixtures[i]);
-            if (!c.OwnsHost && c.Owner is { } owner) owner.MassDirty = true;
+                for (int i = 0; i < c.State.Fixtures.Count; i++) host.Remove(c.State.Fixtures[i]);
+            if (!c.State.OwnsHost && c.State.Owner is { } owner) owner.MassDirty = true;
         }
-        c.Fixtures.Clear();
-        c.Host = null;
-        c.OwnsHost = false;
+        c.State.Fixtures.Clear();
+        c.State.Host = null;
+        c.State.OwnsHost = false;
     }
 
     private static void WakeTouching(Body host)
@@ -355,7 +355,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
 
         // From here on, a changed version means game code moved the object.
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncedVersion = bodies[i].Transform.Version;
-        for (int i = 0; i < colliders.Count; i++) colliders[i].SeenTransformVersion = colliders[i].Transform.Version;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].State.SeenTransformVersion = colliders[i].Transform.Version;
     }
 
     private void Deliver()
@@ -370,14 +370,14 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         events.Clear();
     }
 
-    private static bool Alive(Collider2D c) => c.Registered && !c.IsDestroyed && c.IsActiveAndEnabled;
+    private static bool Alive(Collider2D c) => c.State.Registered && !c.IsDestroyed && c.IsActiveAndEnabled;
 
     private void DeliverSide(Collider2D own, Collider2D other, bool trigger)
     {
         // One collision object per side, made only when a behaviour there listens for collisions.
         Collision2D? info = null;
         DeliverTo(own.Object, own, other, trigger, ref info);
-        if (own.Owner?.Object is { } bodyObject && bodyObject != own.Object) DeliverTo(bodyObject, own, other, trigger, ref info);
+        if (own.State.Owner?.Object is { } bodyObject && bodyObject != own.Object) DeliverTo(bodyObject, own, other, trigger, ref info);
     }
 
     private void DeliverTo(SceneObject target, Collider2D own, Collider2D other, bool trigger, ref Collision2D? info)
@@ -402,7 +402,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
 
     // ---- registration --------------------------------------------------------------------
 
-    internal void AddBody(Body2D b)
+    internal void Register(Body2D b)
     {
         if (b.Registered) return;
         var comps = b.Object.Components;
@@ -422,7 +422,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         epoch++;
     }
 
-    internal void RemoveBody(Body2D b)
+    internal void Unregister(Body2D b)
     {
         if (!b.Registered) return;
         b.Registered = false;
@@ -441,11 +441,11 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Host != n) continue;
-            c.Fixtures.Clear();
-            c.Host = null;
-            c.Owner = null;
-            c.BuiltShapeVersion = 0;
+            if (c.State.Host != n) continue;
+            c.State.Fixtures.Clear();
+            c.State.Host = null;
+            c.State.Owner = null;
+            c.State.BuiltShapeVersion = 0;
         }
         b.KeepMotion();
         WakeTouching(n);
@@ -453,26 +453,26 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         b.Native = null;
     }
 
-    internal void AddCollider(Collider2D c)
+    internal void Register(Collider2D c)
     {
-        if (c.Registered) return;
-        c.Registered = true;
-        if (c.Id == 0) c.Id = ++nextColliderId;
-        c.SeenEpoch = -1;
-        c.BuiltShapeVersion = 0;
+        if (c.State.Registered) return;
+        c.State.Registered = true;
+        if (c.State.Id == 0) c.State.Id = ++nextColliderId;
+        c.State.SeenEpoch = -1;
+        c.State.BuiltShapeVersion = 0;
         colliders.Add(c);
     }
 
-    internal void RemoveCollider(Collider2D c)
+    internal void Unregister(Collider2D c)
     {
-        if (!c.Registered) return;
-        c.Registered = false;
+        if (!c.State.Registered) return;
+        c.State.Registered = false;
         colliders.Remove(c);
         DestroyFixtures(c);
-        c.Owner = null;
+        c.State.Owner = null;
     }
 
-    internal void AddJoint(AxleJoint2D j)
+    internal void Register(AxleJoint2D j)
     {
         if (j.Registered) return;
         j.Registered = true;
@@ -481,7 +481,7 @@ public sealed class Physics2DWorld : ISceneUnloadListener, IFixedStepSystem
         joints.Add(j);
     }
 
-    internal void RemoveJoint(AxleJoint2D j)
+    internal void Unregister(AxleJoint2D j)
     {
         if (!j.Registered) return;
         j.Registered = false;

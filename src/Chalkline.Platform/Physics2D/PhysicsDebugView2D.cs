@@ -10,7 +10,7 @@ namespace Chalkline.Platform.Physics2D;
 /// Draws the 2D world's outlines over the scene while <see cref="Engine.ShowPhysicsDebug"/> is set:
 /// solid colliders, triggers and joints each in their own colour, at the z of their objects.
 /// </summary>
-public sealed class Physics2DDebugView : IRenderSystem
+public sealed class PhysicsDebugView2D : IRenderSystem
 {
     private const int CircleSegments = 20;
 
@@ -42,15 +42,15 @@ public sealed class Physics2DDebugView : IRenderSystem
     /// <summary>Draws every outline into the world pass that is open now.</summary>
     public void DrawOutlines(IGraphics graphics)
     {
-        if (engine.FindSystem<Physics2DWorld>() is not { } world) return;
+        if (engine.FindSystem<PhysicsWorld2D>() is not { } world) return;
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Host is not { } host || c.Fixtures.Count == 0) continue;
+            if (c.State.Host is not { } host || c.State.Fixtures.Count == 0) continue;
             float z = c.Transform.Position.Z;
             var color = c.IsTrigger ? TriggerColor : SolidColor;
-            for (int f = 0; f < c.Fixtures.Count; f++) DrawShape(graphics, host, c.Fixtures[f].Shape, z, color);
+            for (int f = 0; f < c.State.Fixtures.Count; f++) DrawShape(graphics, host, c.State.Fixtures[f].Shape, z, color);
         }
         var joints = world.Joints;
         for (int i = 0; i < joints.Count; i++)
