@@ -15,7 +15,7 @@ namespace Chalkline.Platform.Physics2D;
 /// after their bodies, and then tells the behaviours of both sides about every trigger entry and
 /// every solid contact that began, in the order the solver found them.
 /// </summary>
-public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
+public sealed partial class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
 {
     /// <summary>Steps after the 3D world; the two never interact.</summary>
     public const int Order = 200;
@@ -29,7 +29,7 @@ public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
     private readonly List<Collider2D> colliders = new();
     private readonly List<AxleJoint2D> joints = new();
     private readonly ContactPairs2D pairs = new();
-    private readonly List<ContactEvent2D> events = new();
+    private readonly ContactDelivery2D delivery = new();
     private readonly List<Shape> shapes = new();
     private readonly QueryReportFixtureDelegate pointQuery;
     private Engine engine = null!;
@@ -62,7 +62,7 @@ public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
         if (bodies.Count > 0 || colliders.Count > 0 || joints.Count > 0) return;
         world = NewWorld(world.Gravity);
         pairs.Clear();
-        events.Clear();
+        delivery.Clear();
         nextColliderId = 0;
     }
 
@@ -118,8 +118,8 @@ public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
         world.Step(step);
         StepCount++;
         WriteBack();
-        pairs.Collect(events);
-        Deliver();
+        pairs.Collect(delivery.Events);
+        delivery.Deliver(engine);
     }
 
     private void Sync()
@@ -356,138 +356,6 @@ public sealed class PhysicsWorld2D : ISceneUnloadListener, IFixedStepSystem
         // From here on, a changed version means game code moved the object.
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncedVersion = bodies[i].Transform.Version;
         for (int i = 0; i < colliders.Count; i++) colliders[i].State.SeenTransformVersion = colliders[i].Transform.Version;
-    }
-
-    private void Deliver()
-    {
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (!Alive(e.A) || !Alive(e.B)) continue;
-            DeliverSide(e.A, e.B, e.Trigger);
-            if (Alive(e.A) && Alive(e.B)) DeliverSide(e.B, e.A, e.Trigger);
-        }
-        events.Clear();
-    }
-
-    private static bool Alive(Collider2D c) => c.State.Registered && !c.IsDestroyed && c.IsActiveAndEnabled;
-
-    private void DeliverSide(Collider2D own, Collider2D other, bool trigger)
-    {
-        // One collision object per side, made only when a behaviour there listens for collisions.
-        Collision2D? info = null;
-        DeliverTo(own.Object, own, other, trigger, ref info);
-        if (own.State.Owner?.Object is { } bodyObject && bodyObject != own.Object) DeliverTo(bodyObject, own, other, trigger, ref info);
-    }
-
-    private void DeliverTo(SceneObject target, Collider2D own, Collider2D other, bool trigger, ref Collision2D? info)
-    {
-        var components = target.Components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !b.Created || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            if (!trigger && !CollisionListeners.Listens(b)) continue;
-            try
-            {
-                if (trigger) b.OnTriggerEntered2D(other);
-                else b.OnCollisionBegan2D(info ??= new Collision2D(own, other));
-            }
-            catch (Exception e)
-            {
-                engine.ReportError(b, trigger ? nameof(Behaviour.OnTriggerEntered2D) : nameof(Behaviour.OnCollisionBegan2D), e);
-            }
-        }
-    }
-
-    // ---- registration --------------------------------------------------------------------
-
-    internal void Register(Body2D b)
-    {
-        if (b.Registered) return;
-        var comps = b.Object.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Body2D { Registered: true } other && other != b)
-            {
-                b.IsInert = true;
-                engine.Log.Write($"Body2D on {b.Object.Path}: the object already has a 2D body; this one stays inert");
-                return;
-            }
-        }
-        b.IsInert = false;
-        b.Registered = true;
-        bodies.Add(b);
-        writeOrder.Add(b);
-        epoch++;
-    }
-
-    internal void Unregister(Body2D b)
-    {
-        if (!b.Registered) return;
-        b.Registered = false;
-        bodies.Remove(b);
-        writeOrder.Remove(b);
-        epoch++;
-        if (b.Native is not { } n) return;
-        for (int i = 0; i < joints.Count; i++)
-        {
-            if (joints[i].Native is { } jn && (jn.BodyA == n || jn.BodyB == n))
-            {
-                world.Remove(jn);
-                joints[i].Native = null;
-            }
-        }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.State.Host != n) continue;
-            c.State.Fixtures.Clear();
-            c.State.Host = null;
-            c.State.Owner = null;
-            c.State.BuiltShapeVersion = 0;
-        }
-        b.KeepMotion();
-        WakeTouching(n);
-        world.Remove(n);
-        b.Native = null;
-    }
-
-    internal void Register(Collider2D c)
-    {
-        if (c.State.Registered) return;
-        c.State.Registered = true;
-        if (c.State.Id == 0) c.State.Id = ++nextColliderId;
-        c.State.SeenEpoch = -1;
-        c.State.BuiltShapeVersion = 0;
-        colliders.Add(c);
-    }
-
-    internal void Unregister(Collider2D c)
-    {
-        if (!c.State.Registered) return;
-        c.State.Registered = false;
-        colliders.Remove(c);
-        DestroyFixtures(c);
-        c.State.Owner = null;
-    }
-
-    internal void Register(AxleJoint2D j)
-    {
-        if (j.Registered) return;
-        j.Registered = true;
-        j.SeenEpoch = -1;
-        j.BuiltConfigVersion = 0;
-        joints.Add(j);
-    }
-
-    internal void Unregister(AxleJoint2D j)
-    {
-        if (!j.Registered) return;
-        j.Registered = false;
-        joints.Remove(j);
-        if (j.Native is { } n && n.World is not null) world.Remove(n);
-        j.Native = null;
     }
 
     // ---- helpers -------------------------------------------------------------------------

@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Chalkline.Desktop.View;
+using Chalkline.Platform.Core;
+using Chalkline.Platform.Rendering;
+using Raylib_cs;
+using PlatformMesh = Chalkline.Platform.Rendering.Mesh;
+using PlatformTexture = Chalkline.Platform.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Chalkline.Desktop.Backends;
+
+// The screen pass: flat shapes, pictures and text in screen pixels, and clipping to rectangles
+// inside the game's view.
+public sealed unsafe partial class RaylibGraphics
+{
+    public void FillRect(RectangleF rect, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRec(RaylibSpace.ToRaylibRect(rect, Height), RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillRoundedRect(RectangleF rect, float radius, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRounded(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawRoundedRect(RectangleF rect, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawRectangleRoundedLinesEx(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, thickness, RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || radius <= 0) return;
+        Raylib.DrawCircleSector(RaylibSpace.ToRaylibScreen(centre, Height), radius, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || radius <= 0) return;
+        float half = MathF.Max(thickness, 1f) / 2f;
+        Raylib.DrawRing(RaylibSpace.ToRaylibScreen(centre, Height), MathF.Max(0, radius - half), radius + half, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        var pa = RaylibSpace.ToRaylibScreen(a, Height);
+        var pb = RaylibSpace.ToRaylibScreen(b, Height);
+        var pc = RaylibSpace.ToRaylibScreen(c, Height);
+        // Raylib wants the corners counter-clockwise as seen (a negative cross product with y down); the caller may give either.
+        float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+        if (cross < 0) Raylib.DrawTriangle(pa, pb, pc, RaylibSpace.ToRaylib(color));
+        else Raylib.DrawTriangle(pa, pc, pb, RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen()) return;
+        Raylib.DrawLineEx(RaylibSpace.ToRaylibScreen(a, Height), RaylibSpace.ToRaylibScreen(b, Height), MathF.Max(thickness, 1f), RaylibSpace.ToRaylib(color));
+    }
+
+    public void DrawTexture(PlatformTexture texture, RectangleF destination, Chalkline.Platform.Rendering.Color tint)
+    {
+        if (!Screen()) return;
+        var t = Resolve(texture);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), RaylibSpace.ToRaylibRect(destination, Height), Vector2.Zero, 0f, RaylibSpace.ToRaylib(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Chalkline.Platform.Rendering.Color color)
+    {
+        if (!Screen() || string.IsNullOrEmpty(text) || size <= 0) return;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        var topLeft = new Vector2(position.X, Height - position.Y - lines * size);
+        font.Draw(text, topLeft, size, RaylibSpace.ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) => font.Measure(text, size);
+
+    public void BeginClip(RectangleF rect)
+    {
+        if (!Screen()) return;
+        var r = RaylibSpace.ToRaylibRect(rect, Height);
+        r = Intersect(r, clipDepth > 0 ? clips[Math.Min(clipDepth, clips.Length) - 1] : new Rectangle(0, 0, Width, Height));
+        if (clipDepth < clips.Length) clips[clipDepth] = r;
+        clipDepth++;
+        Scissor(r);
+    }
+
+    public void EndClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0) ScissorToView();
+        else Scissor(clips[Math.Min(clipDepth, clips.Length) - 1]);
+    }
+
+    private void EndAllClips()
+    {
+        if (clipDepth > 0) ScissorToView();
+        clipDepth = 0;
+    }
+
+    private void ScissorToView() => Scissor(new Rectangle(0, 0, Width, Height));
+
+    /// <summary>Limits drawing to a rectangle of the view (raylib's frame, view pixels), in window pixels.</summary>
+    private void Scissor(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        float scale = Fit.Scale;
+        float left = MathF.Floor(viewport.X + r.X * scale);
+        float right = MathF.Ceiling(viewport.X + (r.X + MathF.Max(0, r.Width)) * scale);
+        float bottom = MathF.Floor(viewport.Y + (Height - r.Y - MathF.Max(0, r.Height)) * scale);
+        float top = MathF.Ceiling(viewport.Y + (Height - r.Y) * scale);
+        // Never past the view: its width and height are rounded apart, so one scale can overshoot a row.
+        left = MathF.Max(left, viewport.X);
+        bottom = MathF.Max(bottom, viewport.Y);
+        right = MathF.Min(right, viewport.X + viewport.Width);
+        top = MathF.Min(top, viewport.Y + viewport.Height);
+        Rlgl.Scissor((int)left, (int)bottom, (int)MathF.Max(0, right - left), (int)MathF.Max(0, top - bottom));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    /// <summary>Screen drawing happens outside world passes; a pass left open is closed first.</summary>
+    private bool Screen()
+    {
+        if (!inFrame) return false;
+        if (inCamera) EndCamera();
+        return true;
+    }
+
+    private static float Roundness(RectangleF rect, float radius)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        return shorter <= 0 ? 0 : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 24, 128);
+}

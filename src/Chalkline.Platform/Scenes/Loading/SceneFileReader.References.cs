@@ -1,0 +1,109 @@
+using Chalkline.Platform.Core;
+
+namespace Chalkline.Platform.Scenes.Loading;
+
+// The second pass of a file: its "@path" references filled in once every object exists, and its
+// bindings checked against the components and operations of their targets.
+internal sealed partial class SceneFileReader
+{
+    public void Defer(PendingReference reference) => pending.Add(reference);
+
+    public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
+
+    /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
+    public bool ResolveNext(int max)
+    {
+        for (int n = 0; n < max && resolved < pending.Count; n++) Resolve(pending[resolved++]);
+        if (resolved < pending.Count) return false;
+        foreach (var (binding, where) in bindings) CheckBinding(binding, where);
+        bindings.Clear();
+        foreach (var removed in removals) removed.Check(this);
+        removals.Clear();
+        return true;
+    }
+
+    private void Resolve(PendingReference reference)
+    {
+        var o = FindPath(reference.Path);
+        object? value;
+        if (o is null)
+        {
+            Error(reference.Where, $"no object at '@{reference.Path}'");
+            return;
+        }
+        if (reference.Type == typeof(SceneObject)) value = o;
+        else if (reference.Type == typeof(Transform)) value = o.Transform;
+        else
+        {
+            value = o.GetComponent(reference.Type);
+            if (value is null)
+            {
+                Error(reference.Where, $"'@{reference.Path}' has no {reference.Type.Name}");
+                return;
+            }
+        }
+        try
+        {
+            reference.Slot.Assign(value);
+        }
+        catch (Exception e)
+        {
+            Error(reference.Where, $"could not be set: {e.Message}");
+        }
+    }
+
+    /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
+    private SceneObject? FindPath(string path)
+    {
+        var rest = path.AsSpan();
+        int slash = rest.IndexOf('/');
+        var first = slash < 0 ? rest : rest[..slash];
+        foreach (var root in roots)
+        {
+            if (!first.SequenceEqual(root.Name)) continue;
+            if (slash < 0) return root;
+            if (FindBelow(root, rest[(slash + 1)..]) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
+    {
+        while (path.Length > 0)
+        {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            SceneObject? next = null;
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+            if (next is null) return null;
+            o = next;
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+        }
+        return o;
+    }
+
+    private void CheckBinding(Binding binding, in Where where)
+    {
+        if (binding.Target is null) return; // its target is already reported
+        if (binding.Component.Length == 0)
+        {
+            if (binding.Operation != "SetActive") Error(where, $"a binding without a component only takes SetActive, not {binding.Operation}");
+            else if (binding.Argument is null) Error(where, "SetActive needs an argument, true or false");
+            return;
+        }
+        Component? component = null;
+        foreach (var c in binding.Target.Components)
+            if (c.GetType().Name == binding.Component) { component = c; break; }
+        if (component is null)
+        {
+            Error(where, $"binding target '{binding.Target.Path}' has no {binding.Component}");
+            return;
+        }
+        int arguments = binding.Argument is null ? 0 : 1;
+        foreach (var m in Operations.Named(component.GetType(), binding.Operation))
+            if (m.GetParameters().Length == arguments) return;
+        Error(where, $"{binding.Component} has no operation {binding.Operation} taking {(arguments == 0 ? "no argument" : "one argument")}");
+    }
+}
