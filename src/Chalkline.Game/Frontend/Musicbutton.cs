@@ -7,63 +7,23 @@ namespace Chalkline.Game.Frontend;
 /// <summary>The music switch: finds the music object by name and starts or stops its music.</summary>
 public sealed class Musicbutton : Behaviour
 {
-    private int numberOfTouch;
-    private float b = 1.0f;
+    private readonly StoredSwitch toggle = new(ProgressNames.MusicBoolean);
     public SceneObject? MusicOff;
     public SceneObject? MusicOn;
     public SceneObject? MusiceBG;
 
-    internal int State => numberOfTouch;
+    internal int State => toggle.Touches;
 
     protected override void OnStart()
     {
         MusiceBG = FindMusic();
-        if (Preferences.GetInt(ProgressNames.MusicBoolean) == 0)
-        {
-            numberOfTouch = 0;
-            Music().PlayOnCreation = false;
-            MusicOn!.SetActive(true);
-            MusicOff!.SetActive(false);
-        }
-        if (Preferences.GetInt(ProgressNames.MusicBoolean) == 1)
-        {
-            numberOfTouch = 1;
-            Music().Stop();
-            MusicOn!.SetActive(false);
-            MusicOff!.SetActive(true);
-        }
+        toggle.Start(Preferences, MusicOn, MusicOff, whenOn: () => Music().PlayOnCreation = false, whenOff: () => Music().Stop());
     }
 
-    protected override void OnFrame()
-    {
-        if (b >= 0) b -= 0.1f;
-    }
+    protected override void OnFrame() => toggle.Frame();
 
-    public void MusicFunButton()
-    {
-        if (b > 0) return;
-        if (numberOfTouch == 0)
-        {
-            numberOfTouch = 1;
-            b = 1.0f;
-            Music().Stop();
-            MusicOn!.SetActive(false);
-            MusicOff!.SetActive(true);
-            Preferences.SetInt(ProgressNames.MusicBoolean, 1);
-            Preferences.Save();
-            return;
-        }
-        if (numberOfTouch == 1)
-        {
-            Music().Play();
-            numberOfTouch = 0;
-            b = 1.0f;
-            MusicOn!.SetActive(true);
-            MusicOff!.SetActive(false);
-            Preferences.SetInt(ProgressNames.MusicBoolean, 0);
-            Preferences.Save();
-        }
-    }
+    public void MusicFunButton() =>
+        toggle.Press(Preferences, MusicOn, MusicOff, play: () => Music().Play(), stop: () => Music().Stop());
 
     /// <summary>The music object named "music"; the one kept from earlier scenes wins over a new scene's copy, which is about to go.</summary>
     private SceneObject? FindMusic()

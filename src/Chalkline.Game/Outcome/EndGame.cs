@@ -40,32 +40,22 @@ public sealed class EndGame : Behaviour
     /// the car body on the way (so with two or more parts it ends at the car body's position).
     /// False, after one log line, when the car body or its box collider is missing.
     /// </summary>
-    private bool BreakApart(string? name)
+    private bool BreakApart(string? name) => CarBreakup.BreakApart(this, name, bikebodyParts, (body, part) =>
     {
-        if (name is null) return true;
-        var body = FindObject(name);
-        if (body is null)
-        {
-            Log.Write($"EndGame: no object named \"{name}\"; the car cannot break apart");
-            return false;
-        }
-        foreach (var part in bikebodyParts)
-        {
-            if (part is null) continue;
-            Body2D.Ensure(part).GravityScale = 1f;
-            Transform.LocalPosition = Vector3.Zero;
-            Transform.SetParent(body.Transform, true);
-            part.Transform.SetParent(null, true);
-        }
+        CarBreakup.Drop(part);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.SetParent(body.Transform, true);
+        part.Transform.SetParent(null, true);
+    }, body =>
+    {
         if (body.GetComponent<RectCollider2D>() is not { } box)
         {
             Log.Write($"EndGame: \"{name}\" has no box collider; the car cannot break apart");
             return false;
         }
         box.Enabled = false;
-        body.Transform.DetachChildren();
         return true;
-    }
+    });
 
     private IEnumerator Deptpanel()
     {

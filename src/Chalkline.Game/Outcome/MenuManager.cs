@@ -35,26 +35,12 @@ public sealed class MenuManager : Behaviour
     /// <summary>Turns the car's parts into falling triggers at the world origin: they drop through the level.</summary>
     public void DetachChildrens(string? name) => BreakApart(name);
 
-    private bool BreakApart(string? name)
+    private bool BreakApart(string? name) => CarBreakup.BreakApart(this, name, bikebodyParts, (_, part) =>
     {
-        if (name is null) return true;
-        var body = FindObject(name);
-        if (body is null)
-        {
-            Log.Write($"MenuManager: no object named \"{name}\"; the car cannot break apart");
-            return false;
-        }
-        foreach (var part in bikebodyParts)
-        {
-            if (part is null) continue;
-            if (part.GetComponent<OutlineCollider2D>() is { } outline) outline.IsTrigger = true;
-            else Log.Write($"MenuManager: part \"{part.Name}\" has no outline collider");
-            Body2D.Ensure(part).GravityScale = 1f;
-            part.Transform.Position = Vector3.Zero;
-        }
-        body.Transform.DetachChildren();
-        return true;
-    }
+        CarBreakup.SetOutlineTrigger(this, part, true);
+        CarBreakup.Drop(part);
+        part.Transform.Position = Vector3.Zero;
+    });
 
     private IEnumerator Dpanel()
     {

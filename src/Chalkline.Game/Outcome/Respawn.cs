@@ -30,25 +30,11 @@ public sealed class Respawn : Behaviour
     /// <summary>Makes the car's parts solid falling bodies; the car body keeps its box collider.</summary>
     public void DetachChildrens(string? name) => BreakApart(name);
 
-    private bool BreakApart(string? name)
+    private bool BreakApart(string? name) => CarBreakup.BreakApart(this, name, bikebodyParts, (_, part) =>
     {
-        if (name is null) return true;
-        var body = FindObject(name);
-        if (body is null)
-        {
-            Log.Write($"Respawn: no object named \"{name}\"; the car cannot break apart");
-            return false;
-        }
-        foreach (var part in bikebodyParts)
-        {
-            if (part is null) continue;
-            if (part.GetComponent<OutlineCollider2D>() is { } outline) outline.IsTrigger = false;
-            else Log.Write($"Respawn: part \"{part.Name}\" has no outline collider");
-            Body2D.Ensure(part).GravityScale = 1f;
-        }
-        body.Transform.DetachChildren();
-        return true;
-    }
+        CarBreakup.SetOutlineTrigger(this, part, false);
+        CarBreakup.Drop(part);
+    });
 
     // Unlike the other crash panels, no pop-in; a panel already shown is left as it is, time scale included.
     private IEnumerator Dpanel()
