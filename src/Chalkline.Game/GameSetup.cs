@@ -15,6 +15,9 @@ namespace Chalkline.Game;
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>The name of the game's folder in the user's data folder.</summary>
+    public const string DataFolderName = "chalkline";
+
     /// <summary>Registers the game's sounds, materials and textures and attaches the systems they need.</summary>
     public static void Install(Engine engine)
     {

@@ -332,7 +332,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         if (!slot.Sync(mesh, retired, out var error) && error is not null) log.Write(error);
         if (slot.Triangles == 0) return;
 
-        bool lit = material.Shader == "Diffuse";
+        bool lit = material.Shader == ShaderNames.Diffuse;
         ref var target = ref lit ? ref litMaterial : ref unlitMaterial;
         target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(material.Texture);

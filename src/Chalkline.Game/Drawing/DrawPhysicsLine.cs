@@ -49,7 +49,7 @@ public sealed class DrawPhysicsLine : Behaviour
         var o = Engine.CreateObject("Line");
         o.AddComponent<DrawnMark>();
         line = o.AddComponent<LineRenderer>();
-        line.Material = new Material("Diffuse");
+        line.Material = new Material(ShaderNames.Diffuse);
         line.PositionCount = 2;
         line.StartWidth = LineThickness;
         line.EndWidth = LineThickness;

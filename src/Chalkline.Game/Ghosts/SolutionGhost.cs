@@ -137,7 +137,7 @@ public sealed class SolutionGhost : Behaviour
         {
             var o = Engine.CreateObject("Stroke", root);
             var line = o.AddComponent<LineRenderer>();
-            line.Material = new Material("Diffuse");
+            line.Material = new Material(ShaderNames.Diffuse);
             line.StartWidth = line.EndWidth = width;
             var chalk = Faded(stroke.Dynamic ? DynamicChalk : StaticChalk);
             line.StartColor = line.EndColor = chalk;

@@ -33,8 +33,8 @@ public static class ChalkLook
         assets.Register(ChalkTexture, chalk);
         assets.Register(DotTexture, dot);
 
-        assets.Register(ChalkMaterial, new Material("Chalk") { Name = ChalkMaterial, Texture = chalk, Color = ChalkPalette.ChalkWhite });
-        assets.Register(BoardMaterial, new Material("Unlit") { Name = BoardMaterial, Texture = board, Color = Color.White });
+        assets.Register(ChalkMaterial, new Material(ShaderNames.Chalk) { Name = ChalkMaterial, Texture = chalk, Color = ChalkPalette.ChalkWhite });
+        assets.Register(BoardMaterial, new Material(ShaderNames.Unlit) { Name = BoardMaterial, Texture = board, Color = Color.White });
     }
 
     /// <summary>The board: the slate colour with large soft smudges, fine dust and rare specks of chalk.</summary>

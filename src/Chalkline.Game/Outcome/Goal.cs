@@ -43,20 +43,20 @@ public sealed class Goal : LevelGoal
         Levelup!.SetActive(true);
     }
 
-    public void UnlockLevelsNextLevel()
-    {
-        if (!LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)) return;
-        worldIndex = w;
-        levelIndex = n + 1;
-        LevelRecord.UnlockNext(Preferences, w, n);
-    }
+    public void UnlockLevelsNextLevel() => UnlockNext();
 
     protected override void UnlockLevels(int stars)
     {
-        if (!LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)) return;
+        if (UnlockNext() is var (w, n)) LevelRecord.RecordStars(Preferences, w, n, stars);
+    }
+
+    /// <summary>Opens the level after the one played and points the indices at it; the level played, or null for a scene that is no level (or the last).</summary>
+    private (int World, int Level)? UnlockNext()
+    {
+        if (!LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)) return null;
         worldIndex = w;
         levelIndex = n + 1;
         LevelRecord.UnlockNext(Preferences, w, n);
-        LevelRecord.RecordStars(Preferences, w, n, stars);
+        return (w, n);
     }
 }

@@ -3,14 +3,14 @@ namespace Chalkline.Platform.Rendering;
 /// <summary>How a surface looks: a shader name, a colour and an optional texture.</summary>
 public sealed class Material
 {
-    public Material(string shader = "Diffuse")
+    public Material(string shader = ShaderNames.Diffuse)
     {
         Shader = shader;
     }
 
     public string Name { get; set; } = "";
 
-    /// <summary>"Diffuse" (lit by the scene's ambient and one light), "Unlit", "Chalk".</summary>
+    /// <summary>One of <see cref="ShaderNames"/>.</summary>
     public string Shader { get; set; }
 
     public Color Color { get; set; } = Color.White;

@@ -9,7 +9,7 @@ namespace Chalkline.Platform.Rendering;
 /// </summary>
 public static class MaterialLibrary
 {
-    public static readonly IReadOnlyList<string> BuiltInShaders = new[] { "Diffuse", "Unlit", "Chalk" };
+    public static IReadOnlyList<string> BuiltInShaders => ShaderNames.All;
 
     /// <summary>Lets the asset library make the built-in materials on first request.</summary>
     public static void Install(AssetLibrary assets) => assets.SetLoader<Material>(MakeBuiltIn);

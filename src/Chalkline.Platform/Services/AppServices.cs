@@ -10,16 +10,20 @@ public class AppServices
 {
     private readonly Log log;
 
+    /// <param name="dataFolder">The data folder; by default the one named after the program.</param>
     public AppServices(Log log, string? dataFolder = null, ILinkOpener? linkOpener = null)
     {
         this.log = log;
-        DataFolder = dataFolder ?? DefaultDataFolder();
+        DataFolder = dataFolder ?? DefaultDataFolder(System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "app");
         LinkOpener = linkOpener ?? new RecordingLinkOpener();
     }
 
-    /// <summary>The user's data folder for the game ("chalkline" under the platform's data folder).</summary>
-    public static string DefaultDataFolder() =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "chalkline");
+    /// <summary>The user's data folder of an application: a folder named <paramref name="appName"/> under the platform's data folder.</summary>
+    public static string DefaultDataFolder(string appName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), appName);
+    }
 
     public string DataFolder { get; }
 

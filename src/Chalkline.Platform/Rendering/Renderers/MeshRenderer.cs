@@ -8,7 +8,7 @@ namespace Chalkline.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    private static readonly Material Fallback = new("Diffuse") { Name = "Default" };
+    private static readonly Material Fallback = new(ShaderNames.Diffuse) { Name = "Default" };
     private Material[] materials = Array.Empty<Material>();
 
     /// <summary>The first material; setting it replaces all of them with this one.</summary>
