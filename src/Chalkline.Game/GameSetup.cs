@@ -18,7 +18,7 @@ public static class GameSetup
     /// <summary>The name of the game's folder in the user's data folder.</summary>
     public const string DataFolderName = "chalkline";
 
-    /// <summary>Registers the game's sounds, materials and textures and attaches the systems they need.</summary>
+    /// <summary>Registers the game's sounds, materials, textures and icons and attaches the systems they need.</summary>
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -26,6 +26,7 @@ public static class GameSetup
         engine.System<AudioSystem>();
         MaterialLibrary.Install(engine.Assets);
         ChalkLook.Install(engine);
+        GameIcons.Install(engine);
     }
 
     /// <summary>The registry of every component type scene data may name.</summary>

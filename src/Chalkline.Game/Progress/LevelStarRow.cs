@@ -1,3 +1,4 @@
+using Chalkline.Game.Look;
 using Chalkline.Platform.Rendering;
 using Chalkline.Platform.UI;
 using Chalkline.Platform.UI.Icons;
@@ -31,7 +32,7 @@ public sealed class LevelStarRow : UiElement
         {
             bool filled = i < Count;
             var box = new RectangleF(x + i * side * (1f + Gap), y, side, side);
-            IconPainter.Draw(graphics, filled ? IconKind.Star : IconKind.StarOutline, box, filled ? FilledColor : EmptyColor);
+            Engine.System<IconLibrary>().Draw(graphics, filled ? GameIcons.Star : GameIcons.StarOutline, box, filled ? FilledColor : EmptyColor);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Chalkline.Platform.UI;
 
 /// <summary>
 /// A picture: a filled (optionally rounded) rectangle or a texture, an optional outline and an
-/// optional built-in icon drawn on top. A star picture is shown or hidden by its own
+/// optional icon of the game's drawn on top. A star picture is shown or hidden by its own
 /// <c>Enabled</c>; a progress bar is an image whose transform scale changes. Corner radius and
 /// outline width are reference pixels. A button on the same object tints the image.
 /// </summary>
@@ -16,7 +16,8 @@ public sealed class UiImage : UiElement
     public float CornerRadius;
     public Color OutlineColor = Color.Clear;
     public float OutlineWidth;
-    public IconKind Icon = IconKind.None;
+    /// <summary>The name of an icon of the engine's <see cref="IconLibrary"/> drawn on top, or none.</summary>
+    public string? Icon;
     public Color IconColor = Color.White;
 
     /// <summary>Icon line width in reference pixels; 0 picks one from the icon's size.</summary>
@@ -24,6 +25,8 @@ public sealed class UiImage : UiElement
 
     /// <summary>Space between the rectangle's edge and the icon, as a fraction of the smaller side.</summary>
     public float IconPadding = 0.15f;
+
+    private string? reportedIcon;
 
     protected internal override void Draw(IGraphics graphics, in UiPlacement placement)
     {
@@ -44,13 +47,17 @@ public sealed class UiImage : UiElement
         if (OutlineWidth > 0 && OutlineColor.A > 0)
             graphics.DrawRoundedRect(rect, radius, OutlineWidth * k, OutlineColor * tint);
 
-        if (Icon != IconKind.None)
+        if (!string.IsNullOrEmpty(Icon))
         {
             float side = MathF.Min(rect.Width, rect.Height);
             float pad = side * IconPadding;
             var box = new RectangleF(rect.X + pad, rect.Y + pad, rect.Width - 2 * pad, rect.Height - 2 * pad);
             float line = IconLineWidth > 0 ? IconLineWidth * k : 0f;
-            IconPainter.Draw(graphics, Icon, box, IconColor * tint, line);
+            if (!Engine.System<IconLibrary>().Draw(graphics, Icon, box, IconColor * tint, line) && reportedIcon != Icon)
+            {
+                reportedIcon = Icon;
+                Log.Write($"UiImage on {Object.Path}: there is no icon named \"{Icon}\"");
+            }
         }
     }
 }

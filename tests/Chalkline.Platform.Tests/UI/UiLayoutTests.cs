@@ -3,6 +3,7 @@ using Chalkline.Platform.Core;
 using Chalkline.Platform.Input;
 using Chalkline.Platform.Rendering;
 using Chalkline.Platform.UI;
+using Chalkline.Platform.UI.Icons;
 
 namespace Chalkline.Platform.Tests.UI;
 
@@ -140,15 +141,20 @@ public class UiLayoutTests
             var label = UiFixture.Box(f.LayerObject, "Timer", Vector2.Zero, new(300, 40)).AddComponent<UiText>();
             label.Text = "12.5";
             var star = UiFixture.Box(f.LayerObject, "star1", Vector2.Zero, new(40, 40)).AddComponent<UiImage>();
-            star.Icon = Chalkline.Platform.UI.Icons.IconKind.Star;
+            star.Icon = "Star";
             star.Enabled = false;
+            var nameless = UiFixture.Box(f.LayerObject, "Nameless", Vector2.Zero, new(40, 40)).AddComponent<UiImage>();
+            nameless.Icon = "Comet";
             var off = UiFixture.Box(f.LayerObject, "Off", Vector2.Zero, new(40, 40));
             off.AddComponent<UiText>().Text = "hidden";
             off.SetActive(false);
         });
-        ui.Runner.Step();
+        ui.Engine.System<IconLibrary>().Register("Star", pen => pen.Star(0.5f, 0.5f, 0.4f, 0.2f, true));
+        ui.Runner.Step(2);
         Assert.Equal(["12.5"], ui.Graphics.TextsThisFrame);
         int withoutStar = ui.Graphics.ShapeDraws;
+        // A name the library lacks draws nothing and says so once.
+        Assert.Equal(["UiImage on HUD/Nameless: there is no icon named \"Comet\""], ui.Engine.Log.Lines);
 
         ui.Engine.FindObject("star1")!.GetComponent<UiImage>()!.Enabled = true;
         ui.Runner.Step();
