@@ -6,37 +6,25 @@ namespace Chalkline.Game.Ads;
 
 /// <summary>
 /// A scene's own ads, driven by the ad test panel: an interstitial made when the scene starts and
-/// a bottom banner that keeps being requested until one loads.
+/// a bottom banner that keeps being requested until one loads. The handles belong to the run
+/// (<see cref="RunAds"/>), so the banner outlives its scene.
 /// </summary>
 public sealed class AdManager : Behaviour
 {
     public string adInterstitialUnitId = "";
     public string adBannerUnitId = "";
 
-    public static AdManager? instance;
-    private static InterstitialAd? interstitial;
-    private static BannerAd? bannerView;
+    /// <summary>The scene ads that started last in the run.</summary>
+    public static AdManager? Instance(Engine engine) => engine.System<RunAds>().SceneAds;
 
-    // The run the shared ads belong to; it outlives the scene, so a banner that keeps failing is
-    // requested again after its scene has gone.
-    private static Engine? engine;
-
-    internal static void ResetShared()
-    {
-        instance = null;
-        interstitial = null;
-        bannerView = null;
-        engine = null;
-    }
-
-    internal static BannerAd? CurrentBanner => bannerView;
+    internal static BannerAd? CurrentBanner(Engine engine) => engine.System<RunAds>().SceneBanner;
 
     protected override void OnStart()
     {
-        instance = this;
-        engine = Engine;
-        var network = Engine.System<AdNetworkClient>();
-        interstitial = network.CreateInterstitial(AdSettings.SceneInterstitialUnit);
+        var ads = Engine.System<RunAds>();
+        ads.SceneAds = this;
+        var interstitial = Engine.System<AdNetworkClient>().CreateInterstitial(AdSettings.SceneInterstitialUnit);
+        ads.SceneInterstitial = interstitial;
         interstitial.Loaded += InterstitialOnAdLoaded;
         interstitial.FailedToLoad += InterstitialOnAdFailedToLoad;
         interstitial.Opening += InterstitialOnAdOpened;
@@ -47,36 +35,44 @@ public sealed class AdManager : Behaviour
 
     public void RequestInterstitial() { }
 
-    public static void ShowInterstitial()
+    public static void ShowInterstitial(Engine engine)
     {
+        var interstitial = engine.System<RunAds>().SceneInterstitial;
         if (interstitial is null || !interstitial.IsLoaded()) return;
-        engine?.Log.Write("Interstitial showed");
+        engine.Log.Write("Interstitial showed");
         interstitial.Show();
     }
 
     /// <summary>Makes a new bottom banner, loads it and shows it in place of the previous one.</summary>
-    public static void RequestBanner()
+    public static void RequestBanner(Engine engine)
     {
-        // Before any scene component has started there is no network to ask.
-        if (engine is null) return;
+        var ads = engine.System<RunAds>();
+        // Before any scene ads have started there is no network to ask.
+        if (ads.SceneAds is null) return;
         // Only the newest handle is kept, so an older banner would stay on every later screen
         // with nothing left to hide it: the new request replaces it.
-        bannerView?.Destroy();
-        bannerView = engine.System<AdNetworkClient>().CreateBanner(AdSettings.SceneBannerUnit, AdSize.Banner, AdPosition.Bottom);
-        bannerView.Loaded += HandleOnAdLoaded;
-        bannerView.FailedToLoad += HandleOnAdFailedToLoad;
-        bannerView.Opening += HandleOnAdOpened;
-        bannerView.Closed += HandleOnAdClosed;
-        bannerView.LeavingApplication += HandleOnAdLeavingApplication;
-        bannerView.LoadAd(new AdRequest.Builder().Build());
-        engine.Log.Write("Banner showed");
-        bannerView.Show();
+        ads.SceneBanner?.Destroy();
+        var banner = engine.System<AdNetworkClient>().CreateBanner(AdSettings.SceneBannerUnit, AdSize.Banner, AdPosition.Bottom);
+        ads.SceneBanner = banner;
+        var log = engine.Log;
+        banner.Loaded += () => log.Write("OnAdLoaded event received.");
+        banner.FailedToLoad += _ =>
+        {
+            log.Write("OnAdFailedToLoad event received.");
+            RequestBanner(engine);
+        };
+        banner.Opening += () => log.Write("OnAdOpened event received.");
+        banner.Closed += () => log.Write("OnAdClosed event received.");
+        banner.LeavingApplication += () => log.Write("OnAdLeavingApplication event received.");
+        banner.LoadAd(new AdRequest.Builder().Build());
+        log.Write("Banner showed");
+        banner.Show();
     }
 
-    public static void HideBanner()
+    public static void HideBanner(Engine engine)
     {
-        engine?.Log.Write("Banner hide");
-        bannerView?.Hide();
+        engine.Log.Write("Banner hide");
+        engine.System<RunAds>().SceneBanner?.Hide();
     }
 
     private void InterstitialOnAdLoaded() => Log.Write("InterstitialOnAdLoaded event received.");
@@ -86,19 +82,7 @@ public sealed class AdManager : Behaviour
     {
         Log.Write("InterstitialOnAdClosed event received.");
         // A shown interstitial is spent: load the next one so the panel can show it again.
-        interstitial?.LoadAd(new AdRequest.Builder().Build());
+        Engine.System<RunAds>().SceneInterstitial?.LoadAd(new AdRequest.Builder().Build());
     }
     private void InterstitialOnAdLeavingApplication() => Log.Write("InterstitialOnAdLeavingApplication event received.");
-
-    private static void HandleOnAdLoaded() => engine?.Log.Write("OnAdLoaded event received.");
-
-    private static void HandleOnAdFailedToLoad(string message)
-    {
-        engine?.Log.Write("OnAdFailedToLoad event received.");
-        RequestBanner();
-    }
-
-    private static void HandleOnAdOpened() => engine?.Log.Write("OnAdOpened event received.");
-    private static void HandleOnAdClosed() => engine?.Log.Write("OnAdClosed event received.");
-    private static void HandleOnAdLeavingApplication() => engine?.Log.Write("OnAdLeavingApplication event received.");
 }

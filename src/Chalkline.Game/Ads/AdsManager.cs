@@ -7,92 +7,73 @@ namespace Chalkline.Game.Ads;
 /// <summary>
 /// The ad service of the whole run: initialises the ad network, keeps one interstitial and the
 /// rewarded video loaded, and shows the interstitial when a level completion asks for it.
-/// Ad events only write log lines and start the next load; they never touch game state.
+/// Ad events only write log lines and start the next load; they never touch game state. The
+/// handles belong to the run (<see cref="RunAds"/>).
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
     private string pubnetAppID = AdSettings.ApplicationId;
     private string videoPubnetId = AdSettings.RewardedVideoUnit;
 
-    private static BannerAd? bannerView;
-    private static InterstitialAd? interstitialPubnet;
-    public static RewardedVideoAd? rewardBasedPubnetVideo;
-    private static AdRequest? requestPubnetInterstitial;
-    private static AdRequest? PubnetVideoRequest;
-    private static AdsManager? instance;
-    private static readonly List<AdsManager> created = new();
+    /// <summary>The run's ad service object: the remembered one, else the first made that is still alive.</summary>
+    public static AdsManager? Instance(Engine engine) => engine.System<RunAds>().Service;
 
-    /// <summary>The service object: the remembered one, else the first found alive.</summary>
-    public static AdsManager? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = created.Find(m => !m.IsDestroyed);
-            return instance;
-        }
-    }
+    internal static InterstitialAd? ServiceInterstitial(Engine engine) => engine.System<RunAds>().ServiceInterstitial;
+    internal static BannerAd? ServiceBanner(Engine engine) => engine.System<RunAds>().ServiceBanner;
 
-    /// <summary>Forgets the shared handles (a new run, or a test).</summary>
-    internal static void ResetShared()
-    {
-        bannerView = null;
-        interstitialPubnet = null;
-        rewardBasedPubnetVideo = null;
-        requestPubnetInterstitial = null;
-        PubnetVideoRequest = null;
-        instance = null;
-        created.Clear();
-    }
+    /// <summary>The run's rewarded video.</summary>
+    public static RewardedVideoAd? rewardBasedPubnetVideo(Engine engine) => engine.System<RunAds>().RewardedVideo;
 
-    internal static InterstitialAd? ServiceInterstitial => interstitialPubnet;
-    internal static BannerAd? ServiceBanner => bannerView;
+    private RunAds Ads => Engine.System<RunAds>();
 
     private AdNetworkClient Network => Engine.System<AdNetworkClient>();
 
     protected override void OnCreated()
     {
-        created.Add(this);
+        Ads.Created(this);
         Object.Name = nameof(AdsManager);
         Engine.KeepAcrossLoads(Object);
         InitializeAds();
     }
 
-    protected override void OnDestroyed() => created.Remove(this);
+    protected override void OnDestroyed() => Ads.Destroyed(this);
 
     private void InitializeAds()
     {
         Network.Initialize(pubnetAppID);
-        rewardBasedPubnetVideo = Network.RewardedVideo;
+        Ads.RewardedVideo = Network.RewardedVideo;
         RequestRewardedVideo();
         RequestInterstitial();
     }
 
     private void RequestInterstitial()
     {
-        interstitialPubnet = Network.CreateInterstitial(AdSettings.ServiceInterstitialUnit);
+        var interstitialPubnet = Network.CreateInterstitial(AdSettings.ServiceInterstitialUnit);
+        Ads.ServiceInterstitial = interstitialPubnet;
         interstitialPubnet.Loaded += HandleOnAdLoaded;
         interstitialPubnet.FailedToLoad += HandleOnAdFailedToLoad;
         interstitialPubnet.Opening += HandleOnAdOpened;
         interstitialPubnet.Closed += HandleOnAdClosed;
         interstitialPubnet.LeavingApplication += HandleOnAdLeftApplication;
-        requestPubnetInterstitial = new AdRequest.Builder().Build();
+        var requestPubnetInterstitial = new AdRequest.Builder().Build();
+        Ads.InterstitialRequest = requestPubnetInterstitial;
         interstitialPubnet.LoadAd(requestPubnetInterstitial);
     }
 
     /// <summary>Shows the interstitial if it is loaded; otherwise starts loading it again and shows nothing.</summary>
-    public static void ShowPubnet()
+    public static void ShowPubnet(Engine engine)
     {
-        if (interstitialPubnet is null) return;
+        var ads = engine.System<RunAds>();
+        if (ads.ServiceInterstitial is not { } interstitialPubnet) return;
         if (interstitialPubnet.IsLoaded()) interstitialPubnet.Show();
-        else if (requestPubnetInterstitial is not null) interstitialPubnet.LoadAd(requestPubnetInterstitial);
+        else if (ads.InterstitialRequest is { } request) interstitialPubnet.LoadAd(request);
     }
 
-    public static void ShowInterstitial() => ShowPubnet();
+    public static void ShowInterstitial(Engine engine) => ShowPubnet(engine);
 
     private void RequestRewardedVideo()
     {
-        var video = rewardBasedPubnetVideo!;
+        var video = Ads.RewardedVideo!;
         video.Loaded += HandleRewardBasedVideoLoaded;
         video.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
         video.Opening += HandleRewardBasedVideoOpened;
@@ -100,28 +81,30 @@ public sealed class AdsManager : Behaviour
         video.Rewarded += HandleRewardBasedVideoRewarded;
         video.Closed += HandleRewardBasedVideoClosed;
         video.LeavingApplication += HandleRewardBasedVideoLeftApplication;
-        PubnetVideoRequest = new AdRequest.Builder().Build();
-        video.LoadAd(PubnetVideoRequest, videoPubnetId);
+        var request = new AdRequest.Builder().Build();
+        Ads.VideoRequest = request;
+        video.LoadAd(request, videoPubnetId);
     }
 
-    public static void IsVideoRewardAvailable()
+    public static void IsVideoRewardAvailable(Engine engine)
     {
-        if (isVideoAvaiable()) ShowVideoReward();
+        if (isVideoAvaiable(engine)) ShowVideoReward(engine);
     }
 
-    private static bool isVideoAvaiable() => rewardBasedPubnetVideo?.IsLoaded() ?? false;
+    private static bool isVideoAvaiable(Engine engine) => rewardBasedPubnetVideo(engine)?.IsLoaded() ?? false;
 
-    public static void ShowVideoReward()
+    public static void ShowVideoReward(Engine engine)
     {
-        if (rewardBasedPubnetVideo?.IsLoaded() == true) PubnetShowVideo();
+        if (rewardBasedPubnetVideo(engine)?.IsLoaded() == true) PubnetShowVideo(engine);
     }
 
-    public static void PubnetShowVideo() => rewardBasedPubnetVideo?.Show();
+    public static void PubnetShowVideo(Engine engine) => rewardBasedPubnetVideo(engine)?.Show();
 
     /// <summary>Loads a bottom banner for the service's unit; it is never asked to show.</summary>
     public void RequestBanner()
     {
-        bannerView = Network.CreateBanner(AdSettings.ServiceBannerUnit, AdSize.Banner, AdPosition.Bottom);
+        var bannerView = Network.CreateBanner(AdSettings.ServiceBannerUnit, AdSize.Banner, AdPosition.Bottom);
+        Ads.ServiceBanner = bannerView;
         bannerView.Loaded += HandleOnAdLoaded;
         bannerView.FailedToLoad += HandleOnAdFailedToLoad;
         bannerView.Opening += HandleOnAdOpened;
@@ -143,7 +126,7 @@ public sealed class AdsManager : Behaviour
     private void HandleOnAdClosed()
     {
         Log.Write("HandleAdClosed event received");
-        if (requestPubnetInterstitial is not null) interstitialPubnet?.LoadAd(requestPubnetInterstitial);
+        if (Ads.InterstitialRequest is { } request) Ads.ServiceInterstitial?.LoadAd(request);
     }
 
     private void HandleBannerClosed() => Log.Write("HandleAdClosed event received");
@@ -164,7 +147,7 @@ public sealed class AdsManager : Behaviour
     private void HandleRewardBasedVideoClosed()
     {
         Log.Write("HandleRewardBasedVideoClosed event received");
-        if (PubnetVideoRequest is not null) rewardBasedPubnetVideo?.LoadAd(PubnetVideoRequest, videoPubnetId);
+        if (Ads.VideoRequest is { } request) Ads.RewardedVideo?.LoadAd(request, videoPubnetId);
     }
 
     private void HandleRewardBasedVideoLeftApplication() => Log.Write("HandleRewardBasedVideoLeftApplication event received");

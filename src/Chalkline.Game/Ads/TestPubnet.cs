@@ -5,9 +5,9 @@ namespace Chalkline.Game.Ads;
 /// <summary>The ad test panel: its three buttons drive the scene's ad component.</summary>
 public sealed class TestPubnet : Behaviour
 {
-    public void popShow() => AdManager.ShowInterstitial();
+    public void popShow() => AdManager.ShowInterstitial(Engine);
 
-    public void Baner() => AdManager.RequestBanner();
+    public void Baner() => AdManager.RequestBanner(Engine);
 
-    public void clobanner() => AdManager.HideBanner();
+    public void clobanner() => AdManager.HideBanner(Engine);
 }

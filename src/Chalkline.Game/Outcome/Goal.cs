@@ -28,7 +28,7 @@ public sealed class Goal : LevelGoal
         if (Engine.Random.Next(1, 3) == 2)
         {
             Log.Write("Showing Add");
-            AdsManager.ShowPubnet();
+            AdsManager.ShowPubnet(Engine);
         }
         UnlockLevelsNextLevel();
         Levelup!.SetActive(true);

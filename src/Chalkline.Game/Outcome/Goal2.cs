@@ -42,7 +42,7 @@ public sealed class Goal2 : LevelGoal
         Log.Write(OutcomeText.Seconds(Clock.Time));
         yield return Wait.Seconds(0f);
         Log.Write(OutcomeText.Seconds(Clock.Time));
-        AdsManager.ShowPubnet();
+        AdsManager.ShowPubnet(Engine);
     }
 
     /// <summary>The time judged is the time at the end of the 0.1 s wait: the timer runs on through it.</summary>

@@ -9,17 +9,19 @@ using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Game.Tests.Ads;
 
+[Collection(OwnStateOnly.Name)]
 public class AdServiceTests
 {
     private static (HeadlessRunner Runner, AdNetworkClient Network) Start(float fill = 1f, bool withService = true, bool withSceneAds = false)
     {
-        AdsManager.ResetShared();
-        AdManager.ResetShared();
         var catalog = new CodeSceneCatalog()
             .Add("First", s =>
             {
                 if (withService) s.Add(new SceneObject("ads")).AddComponent<AdsManager>();
-                if (withSceneAds) s.Add(new SceneObject("panel")).AddComponent<AdManager>();
+                if (!withSceneAds) return;
+                var panel = s.Add(new SceneObject("panel"));
+                panel.AddComponent<AdManager>();
+                panel.AddComponent<TestPubnet>();
             })
             .Add("Second", s => s.Add(new SceneObject("other")));
         var runner = HeadlessRunner.ForScenes(catalog);
@@ -30,6 +32,23 @@ public class AdServiceTests
         return (runner, network);
     }
 
+    private static TestPubnet Panel(HeadlessRunner runner) => runner.Engine.FindObject("panel")!.GetComponent<TestPubnet>()!;
+
+    [Fact]
+    public void Each_run_has_its_own_ads()
+    {
+        var (first, _) = Start(withSceneAds: true);
+        first.Step(1);
+        Panel(first).Baner();
+        var (second, _) = Start(withService: false);
+        second.Step(1);
+
+        Assert.NotNull(AdsManager.Instance(first.Engine));
+        Assert.Null(AdsManager.Instance(second.Engine));
+        Assert.NotNull(AdManager.CurrentBanner(first.Engine));
+        Assert.Null(AdManager.CurrentBanner(second.Engine));
+    }
+
     [Fact]
     public void The_service_survives_scene_changes_under_its_own_name()
     {
@@ -37,34 +56,34 @@ public class AdServiceTests
         runner.Engine.Scenes.Load("Second");
         runner.Step(2);
         Assert.NotNull(runner.Engine.FindObject("AdsManager"));
-        Assert.Same(runner.Engine.FindObject("AdsManager")!.GetComponent<AdsManager>(), AdsManager.Instance);
+        Assert.Same(runner.Engine.FindObject("AdsManager")!.GetComponent<AdsManager>(), AdsManager.Instance(runner.Engine));
     }
 
     [Fact]
     public void The_interstitial_shows_when_loaded_reloads_after_close_and_a_show_while_loading_only_loads()
     {
         var (runner, network) = Start();
-        AdsManager.ShowPubnet();                 // still loading: only a new load
+        AdsManager.ShowPubnet(runner.Engine);                 // still loading: only a new load
         runner.Step(1);
         Assert.Null(network.Overlay);
 
         runner.StepSeconds(0.6f);
         Assert.Contains("HandleAdLoaded event received", runner.Log);
-        AdsManager.ShowPubnet();
+        AdsManager.ShowPubnet(runner.Engine);
         runner.Step(1);
-        Assert.Same(AdsManager.ServiceInterstitial, network.Overlay);
+        Assert.Same(AdsManager.ServiceInterstitial(runner.Engine), network.Overlay);
         Assert.Contains("HandleAdOpened event received", runner.Log);
 
         network.CloseOverlay();
         runner.Step(2);
         Assert.Contains("HandleAdClosed event received", runner.Log);
-        Assert.Equal(AdState.Loading, AdsManager.ServiceInterstitial!.State);
+        Assert.Equal(AdState.Loading, AdsManager.ServiceInterstitial(runner.Engine)!.State);
 
-        AdsManager.ShowPubnet();                 // the reload has not finished: nothing shows
+        AdsManager.ShowPubnet(runner.Engine);                 // the reload has not finished: nothing shows
         runner.Step(1);
         Assert.Null(network.Overlay);
         runner.StepSeconds(0.6f);
-        AdsManager.ShowPubnet();
+        AdsManager.ShowPubnet(runner.Engine);
         runner.Step(1);
         Assert.NotNull(network.Overlay);
     }
@@ -89,7 +108,7 @@ public class AdServiceTests
         var (runner, network) = Start();
         network.Reward = new AdReward("coins", 2.5);
         runner.StepSeconds(0.6f);
-        AdsManager.IsVideoRewardAvailable();
+        AdsManager.IsVideoRewardAvailable(runner.Engine);
         runner.StepSeconds(5.2f);
         network.CloseOverlay();
         runner.Step(2);
@@ -97,7 +116,7 @@ public class AdServiceTests
         Assert.Contains("HandleRewardBasedVideoRewarded event received for 2.5 coins", runner.Log);
         Assert.Contains("HandleRewardBasedVideoClosed event received", runner.Log);
         Assert.Equal(0, runner.Engine.Preferences.Count);
-        Assert.Equal(AdState.Loading, AdsManager.rewardBasedPubnetVideo!.State);
+        Assert.Equal(AdState.Loading, AdsManager.rewardBasedPubnetVideo(runner.Engine)!.State);
     }
 
     [Fact]
@@ -105,13 +124,13 @@ public class AdServiceTests
     {
         var (runner, _) = Start(fill: 0f, withService: false, withSceneAds: true);
         runner.Step(1);
-        new TestPubnet().Baner();
+        Panel(runner).Baner();
         runner.StepSeconds(2.6f);
         int requests = runner.Log.Count(l => l == "Banner showed");
         int failures = runner.Log.Count(l => l == "OnAdFailedToLoad event received.");
         Assert.InRange(failures, 4, 5);
         Assert.Equal(failures + 1, requests);
-        Assert.True(AdManager.CurrentBanner!.Visible);
+        Assert.True(AdManager.CurrentBanner(runner.Engine)!.Visible);
     }
 
     [Fact]
@@ -119,7 +138,7 @@ public class AdServiceTests
     {
         var (runner, network) = Start(fill: 0f, withService: false, withSceneAds: true);
         runner.Step(1);
-        new TestPubnet().Baner();
+        Panel(runner).Baner();
         runner.StepSeconds(0.6f);
         runner.Engine.Scenes.Load("Second");
         runner.Step(1);
@@ -129,8 +148,8 @@ public class AdServiceTests
 
         Assert.InRange(runner.Log.Count(l => l == "Banner showed") - before, 2, 3);
         Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
-        Assert.Same(network.Banners[^1], AdManager.CurrentBanner);
-        Assert.True(AdManager.CurrentBanner!.Visible);
+        Assert.Same(network.Banners[^1], AdManager.CurrentBanner(runner.Engine));
+        Assert.True(AdManager.CurrentBanner(runner.Engine)!.Visible);
     }
 
     [Fact]
@@ -138,13 +157,13 @@ public class AdServiceTests
     {
         var (runner, network) = Start(withSceneAds: true);
         runner.Step(1);
-        new TestPubnet().clobanner();
+        Panel(runner).clobanner();
         Assert.Contains("Banner hide", runner.Log);
-        AdsManager.Instance!.RequestBanner();
+        AdsManager.Instance(runner.Engine)!.RequestBanner();
         AdsManager.ShowBanner();
         runner.StepSeconds(0.6f);
-        Assert.Equal(AdState.Loaded, AdsManager.ServiceBanner!.State);
-        Assert.False(AdsManager.ServiceBanner.Visible);
+        Assert.Equal(AdState.Loaded, AdsManager.ServiceBanner(runner.Engine)!.State);
+        Assert.False(AdsManager.ServiceBanner(runner.Engine)!.Visible);
     }
 
     [Fact]
@@ -152,7 +171,7 @@ public class AdServiceTests
     {
         var (runner, network) = Start(withService: false, withSceneAds: true);
         runner.Step(1);
-        var panel = new TestPubnet();
+        var panel = Panel(runner);
         panel.Baner();
         runner.StepSeconds(0.6f);
         panel.Baner();
@@ -170,7 +189,7 @@ public class AdServiceTests
     {
         var (runner, network) = Start(withService: false, withSceneAds: true);
         runner.StepSeconds(0.6f);
-        new TestPubnet().popShow();
+        Panel(runner).popShow();
         runner.Step(1);
         Assert.NotNull(network.Overlay);
         network.CloseOverlay();
@@ -178,7 +197,7 @@ public class AdServiceTests
         Assert.Contains("InterstitialOnAdClosed event received.", runner.Log);
 
         runner.StepSeconds(0.6f);
-        new TestPubnet().popShow();
+        Panel(runner).popShow();
         runner.Step(1);
 
         Assert.NotNull(network.Overlay);
@@ -188,7 +207,6 @@ public class AdServiceTests
     [Fact]
     public void Escape_closes_the_ad_and_only_a_second_escape_reaches_the_screen_beneath()
     {
-        AdsManager.ResetShared();
         var catalog = new CodeSceneCatalog().Add("Menu", s =>
         {
             s.Add(new SceneObject("ads")).AddComponent<AdsManager>();
@@ -201,7 +219,7 @@ public class AdServiceTests
         network.LoadLatency = 0.5f;
         Assert.True(runner.Load("Menu"));
         runner.StepSeconds(0.6f);
-        AdsManager.ShowPubnet();
+        AdsManager.ShowPubnet(runner.Engine);
         runner.Step(1);
         Assert.NotNull(network.Overlay);
 

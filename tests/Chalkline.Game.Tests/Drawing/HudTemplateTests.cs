@@ -9,6 +9,7 @@ using Chalkline.Platform.UI;
 namespace Chalkline.Game.Tests.Drawing;
 
 /// <summary>The shipped HUD template, placed in the drawing sandbox: its layout and its wiring.</summary>
+[Collection(OwnStateOnly.Name)]
 public class HudTemplateTests
 {
     private static readonly ComponentRegistry Registry =

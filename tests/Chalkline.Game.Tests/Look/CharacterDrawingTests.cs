@@ -5,6 +5,7 @@ using Chalkline.Platform.Rendering;
 namespace Chalkline.Game.Tests.Look;
 
 /// <summary>The two characters are told apart by their outlines, not only by their colours.</summary>
+[Collection(OwnStateOnly.Name)]
 public class CharacterDrawingTests
 {
     /// <summary>Notes the extent and the colours of everything a character draws, in head radii.</summary>

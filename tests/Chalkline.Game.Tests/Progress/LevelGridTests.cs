@@ -8,6 +8,7 @@ using Chalkline.Platform.UI;
 namespace Chalkline.Game.Tests.Progress;
 
 /// <summary>The 15-level grid: its flags, first-start values, world buttons, log lines and unlock-all.</summary>
+[Collection(OwnStateOnly.Name)]
 public class LevelGridTests
 {
     private sealed class Grid

@@ -7,6 +7,7 @@ using Chalkline.Platform.UI;
 namespace Chalkline.Game.Tests.Progress;
 
 /// <summary>A level slot names its parts after its level as it comes alive, so the selection finds them.</summary>
+[Collection(OwnStateOnly.Name)]
 public sealed class LevelSlotTests
 {
     private static HeadlessRunner Slot(int level, bool cover = true, bool stars = true, bool activeView = true)

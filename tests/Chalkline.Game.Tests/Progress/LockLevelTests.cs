@@ -6,6 +6,7 @@ using Chalkline.Platform.Storage;
 
 namespace Chalkline.Game.Tests.Progress;
 
+[Collection(OwnStateOnly.Name)]
 public class LockLevelTests
 {
     private static HeadlessRunner RunLockScene(Preferences store)
