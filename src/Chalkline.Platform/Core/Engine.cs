@@ -133,7 +133,7 @@ public sealed class Engine
         foreach (var fs in frameStartSystems)
         {
             try { fs.FrameStarted(); }
-            catch (Exception e) { Log.Write($"Error in frame start of {fs.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { ReportSystemError(fs, "frame start", e); }
         }
 
         Phase = FramePhase.SceneSwitch;
@@ -149,7 +149,7 @@ public sealed class Engine
         foreach (var p in pointerSystems)
         {
             try { p.ProcessPointer(); }
-            catch (Exception e) { Log.Write($"Error in pointer of {p.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { ReportSystemError(p, "pointer", e); }
         }
         Lap(timings, FrameSection.UI, ref mark, ref allocated);
 
@@ -168,7 +168,7 @@ public sealed class Engine
         foreach (var r in renderSystems)
         {
             try { r.Render(Graphics); }
-            catch (Exception e) { Log.Write($"Error in render of {r.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { ReportSystemError(r, "render", e); }
         }
         if (Graphics is IScreenCapture capture) capture.FrameWanted = Routines.WaitsForEndOfFrame;
         Graphics.EndFrame();
@@ -208,7 +208,7 @@ public sealed class Engine
             foreach (var f in fixedSystems)
             {
                 try { f.FixedStep(step); }
-                catch (Exception e) { Log.Write($"Error in fixed step of {f.GetType().Name}: {e.Message}"); }
+                catch (Exception e) { ReportSystemError(f, "fixed step", e); }
             }
             if (++steps >= Clock.MaxStepsPerFrame)
             {
@@ -226,6 +226,18 @@ public sealed class Engine
     }
 
     // ---- errors --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Writes the one log line for a failed call into an engine system, naming the scene it ran in
+    /// and, where the failure came from a component, that component and its object.
+    /// </summary>
+    private void ReportSystemError(IEngineSystem system, string moment, Exception e)
+    {
+        string scene = Scenes.Current?.Name ?? "(no scene)";
+        string from = e is ComponentFailure { Component: var c } ? $" from {c.GetType().Name} on {c.Object?.Path ?? "(detached)"}" : "";
+        var cause = e is ComponentFailure { InnerException: { } inner } ? inner : e;
+        Log.Write($"Error in {moment} of {system.GetType().Name} in {scene}{from}: {cause.GetType().Name}: {cause.Message}");
+    }
 
     /// <summary>Writes the one log line for a failed engine call into a component.</summary>
     public void ReportError(Component c, string moment, Exception e)

@@ -219,15 +219,23 @@ public sealed partial class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSys
         }
         colliderQueue.Clear();
 
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            try { SyncCollider(colliders[i]); }
+            catch (Exception e) when (e is not ComponentFailure) { throw new ComponentFailure(colliders[i], e); }
+        }
         ownersDirty = false;
 
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             var e = b.Entry!;
-            if (e.Dirty) Rebuild(e);
-            else if (b.Transform.Version != e.SeenVersion) Teleport(e);
+            try
+            {
+                if (e.Dirty) Rebuild(e);
+                else if (b.Transform.Version != e.SeenVersion) Teleport(e);
+            }
+            catch (Exception failure) when (failure is not ComponentFailure) { throw new ComponentFailure(b, failure); }
         }
     }
 

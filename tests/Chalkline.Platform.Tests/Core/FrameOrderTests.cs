@@ -77,6 +77,32 @@ public class FrameOrderTests
         Assert.Equal(3, journal.Count(j => j == "r.frame"));
     }
 
+    private sealed class FailingStepper : IFixedStepSystem
+    {
+        public Component? Culprit;
+        public int StepOrder => 0;
+        public void Attach(Engine engine) { }
+        public void FixedStep(float step)
+        {
+            var e = new InvalidOperationException("no shape");
+            throw Culprit is null ? e : new ComponentFailure(Culprit, e);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "Error in fixed step of FailingStepper in Broken: InvalidOperationException: no shape")]
+    [InlineData(true, "Error in fixed step of FailingStepper in Broken from Recorder on good: InvalidOperationException: no shape")]
+    public void A_failing_system_is_reported_with_its_scene_and_the_component_it_failed_on(bool fromComponent, string line)
+    {
+        Recorder culprit = null!;
+        var runner = TestScenes.Run(s => (culprit = s.AddTo<Recorder>("good")).Journal = new List<string>(), "Broken");
+        runner.Engine.AddSystem(new FailingStepper { Culprit = fromComponent ? culprit : null });
+        runner.FrameTime = 0.05f;
+        runner.Step(2);
+
+        Assert.Equal([line], runner.Log.Where(l => l.StartsWith("Error in")).Distinct());
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
