@@ -9,7 +9,7 @@ PIT_END = -2.6    # the spiked pit under the ledge ends here
 HUB = (0.2, -2.1)
 REACH = 2.2       # half the arm's length
 SPIN = -200       # degrees a second, clockwise: the arm's left end sweeps up and to the right
-START_ANGLE = -25 # where the arm stands at the start
+START_ANGLE = -55 # where the arm stands at the start
 WALL_X = 3.0      # the wall between the spinner and the goal's floor
 WALL_TOP = -1.4
 
