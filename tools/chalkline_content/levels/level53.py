@@ -6,12 +6,12 @@ from ..palette import CHALK, HAZARD, HAZARD_RED
 from ..replay import Input
 from ..shapes import flag, hills, terrain
 
-HILLS = [(10, 70, 160), (22, -75, 109), (34, 80, 20)]  # each hill's start, its bar's turn (degrees a second) and start angle
+HILLS = [(10, 50, 37), (22, -45, 137), (34, 55, 27)]  # each hill's start, its bar's turn (degrees a second) and start angle
 HILL_W, HILL_H = 4, 0.5
 HUB_UP = 3.2        # the bar's hub over the hill's top
 REACH = 2.45         # half the bar's length: near upright it reaches down to the car's body, not to the road
 BAR_W = 0.3
-BACK = 6.0          # how far behind its hill a bar puts the car back
+BACK = 8.0          # how far behind its hill a bar puts the car back: a reset costs the race
 
 
 def road(x):
@@ -53,5 +53,5 @@ def level():
                  countdown=12, car_controls=True, hint_y=-104,
                  # Gas over the first hill, let go on the flat while the second bar swings down, and gas
                  # through as it swings up: the third bar is level as the car comes over its top.
-                 solution=(Input().wait(10).key_down("Right").wait(219).key_up("Right")
-                           .wait(74).key_down("Right").wait(60 * 8).key_up("Right")))
+                 solution=(Input().wait(10).key_down("Right").wait(209).key_up("Right")
+                           .wait(119).key_down("Right").wait(60 * 8).key_up("Right")))
