@@ -33,6 +33,8 @@ def arm():
     It passes through the shelf and the wall as fixed things do through each other."""
     o = spinner3d("Arm", *HUB, 2 * REACH, 0.35, SPIN, angle=START_ANGLE, hub=True)
     o["components"][0] = {"type": "Body", "Mass": 5, "IsKinematic": True, "AngularVelocity": [0, 0, SPIN]}
+    o["components"][2]["SortingOrder"] = 1  # drawn over the shelf it sweeps through, its hub over it
+    o["children"][0]["components"][0]["SortingOrder"] = 2
     return o
 
 
