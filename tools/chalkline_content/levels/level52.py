@@ -40,7 +40,7 @@ def level():
                      hazard(f"PitHazard{i + 1}", mid, zy, round(x1 - x0 - 0.1, 3), 0.8, start=_back_to_perch(mid, zy)),
                      gate(f"Gate{i + 1}", (x0, x1), run, speed)]
     return Level(52, "launch", ball=True,
-                 hint="Draw a road down, then press Play (Space) when both sliding bridges will be there.",
+                 hint="Draw a road down, then press Play (Space) so the ball meets both sliding bridges.",
                  stage=[terrain("Terrain", ground, walls=1.5),
                         box2d("Perch", -9.4, 2.7, 2.4, 0.4, angle=-10)],
                  elements=[*elements, flag("Flag", 9.3, FLOOR)],
