@@ -33,6 +33,9 @@ internal sealed class BodyEntry
     /// <summary>Shapes or settings changed: rebuilt before the next step.</summary>
     public bool Dirty;
 
+    /// <summary>The body has been built once: later builds that make it kinematic stop it.</summary>
+    public bool Built;
+
     public int SeenVersion;
 
     /// <summary>The last mass that was accepted.</summary>

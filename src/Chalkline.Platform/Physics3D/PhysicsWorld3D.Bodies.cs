@@ -98,7 +98,10 @@ public sealed partial class PhysicsWorld3D
 
         bool wasKinematic = h.MotionType == MotionType.Kinematic;
         h.MotionType = moving ? MotionType.Dynamic : MotionType.Kinematic;
-        if (!moving && !wasKinematic) { h.Velocity = JVector.Zero; h.AngularVelocity = JVector.Zero; }
+        // A body made kinematic while it moves stops; one placed kinematic keeps the velocity it was
+        // placed with (a paddle set turning at a steady rate), which its contacts then carry.
+        if (!moving && !wasKinematic && e.Built) { h.Velocity = JVector.Zero; h.AngularVelocity = JVector.Zero; }
+        e.Built = true;
         if (weighable) h.SetMassInertia(e.GoodMass);
         else
         {

@@ -55,6 +55,36 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_placed_turning_keeps_turning_and_flings_what_it_strikes()
+    {
+        Body paddle = null!, ball = null!;
+        var runner = TestScenes.Run(s =>
+        {
+            var o = s.Place("Paddle", Vector3.Zero);
+            o.Box(new Vector3(4, 0.3f, 1));
+            paddle = o.Body(kinematic: true);
+            paddle.AngularVelocity = new Vector3(0, 0, -180);
+            // Resting over the paddle's left end: the end rises under it.
+            var b = s.Place("Ball", new Vector3(-1.6f, 0.6f, 0));
+            b.AddComponent<SphereVolume>().Radius = 0.4f;
+            ball = b.Body(locks: AxisLocks.PlaneXY);
+        });
+
+        runner.StepSeconds(0.25f);
+        // A quarter of a second at 180 degrees a second, clockwise.
+        Assert.InRange(paddle.Transform.LocalEulerAngles.Z, 300f, 330f);
+        Assert.Equal(0f, paddle.Transform.Position.Length(), 3);
+        Assert.True(ball.Velocity.Y > 3f, $"the ball was struck upward at {ball.Velocity}");
+
+        // Made kinematic again while turning, a body stops where it is.
+        paddle.IsKinematic = false;
+        runner.StepSeconds(0.05f);
+        paddle.IsKinematic = true;
+        runner.StepSeconds(0.05f);
+        Assert.Equal(Vector3.Zero, paddle.AngularVelocity);
+    }
+
+    [Fact]
     public void A_plane_locked_body_keeps_its_plane_under_a_hard_oblique_hit()
     {
         Body stroke = null!, ball = null!;
