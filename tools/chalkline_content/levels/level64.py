@@ -70,7 +70,7 @@ def level():
                            *[slot(f"Slot{i + 1}", x) for i, x in enumerate(GATES)],
                            *[gate(f"Gate{i + 1}", x) for i, x in enumerate(GATES)],
                            flag("Flag", 10.4, ly)],
-                 goal=(8.8, ly + 1.5, 3.0, 3.0), start=(-8.4, 2.98), view=VIEW,
+                 goal=(8.8, ly + 1.5, 3.0, 3.0), start=(-8.4, 2.98), view=VIEW, hint_y=-104,
                  # A smooth sag, and Go as the gates reach the bottom.
                  solution=Input(VIEW).wait(20).drag(dipped(2.0)).wait(180).key("Space"),
                  # A flat-bottomed trough: down steeply, along low under the gates, up to the lip.
