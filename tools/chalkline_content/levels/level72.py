@@ -86,5 +86,7 @@ def level():
                            spike_pit("SpikePit", (p0 + p1) / 2, -2.6, p1 - p0),
                            flag("Flag", FINISH, 2.4)],
                  goal=(FINISH - 1.4, 4.2, 3.0, 3.6), start=(0, START_Y + 0.05), hint_y=-104,
-                 rig_overrides={"Canvas/LevelComplete/Levelup/Next/UiButton": {"ClickActions": say}},
+                 # The notice moves up into the panel, under its stars: below the panel Show me sits.
+                 rig_overrides={"Canvas/LevelComplete/Levelup/Next/UiButton": {"ClickActions": say},
+                                "Canvas/LevelComplete/Levelup/Notice/UiFrame": {"Offset": [0, 222]}},
                  solution=Input().wait(10).key_down("Right").wait(60 * 16).key_up("Right"))
