@@ -5,7 +5,7 @@ from ..rigs import DRAW_VIEW
 from ..shapes import box3d, spikes
 
 WALL_X = -1.0          # the wall across the board
-SILL, LINTEL = 0.4, 2.4  # the window in the wall: just room for one stroke with the ball rolling on it
+SILL, LINTEL = 0.4, 2.2  # the window in the wall: just room for one stroke with the ball rolling on it
 SHAFT = 6.6            # the middle of the goal's shaft
 INNER = 2.2            # the shaft's inner width
 BOTTOM = -5.6          # the top of the shaft's floor
@@ -35,8 +35,8 @@ def level():
                  goal=(SHAFT, BOTTOM + 0.65, INNER - 0.3, 1.2), start=(-9.3, 4.75),
                  rig_add={"Goal": {"components": [{"type": "TargetMovementVertical"}]}},
                  # From the ledge's foot down to the window, through it, and on over the shaft's mouth.
-                 solution=(Input(DRAW_VIEW).wait(20).drag([(-6.0, 2.6), (-2.6, 1.15), (-1.0, 0.95), (5.6, 0.0)])
+                 solution=(Input(DRAW_VIEW).wait(20).drag([(-6.0, 2.6), (-2.6, 1.05), (-1.0, 0.85), (5.6, 0.0)])
                            .wait(10).key("Space")),
                  # A straight stroke that catches the ball as it drops off the ledge, further left and lower.
-                 alt=(Input(DRAW_VIEW).wait(20).drag([(-7.4, 1.6), (-1.0, 0.95), (5.4, 0.1)])
+                 alt=(Input(DRAW_VIEW).wait(20).drag([(-7.4, 1.5), (-1.0, 0.85), (5.4, 0.1)])
                       .wait(10).key("Space")))
