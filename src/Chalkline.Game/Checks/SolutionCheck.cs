@@ -1,3 +1,4 @@
+using Chalkline.Game.Outcome;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
@@ -9,7 +10,8 @@ namespace Chalkline.Game.Checks;
 /// <summary>
 /// Plays a level from a fresh state, headless, with a solution replay's input or with none, and
 /// reads what the progress store holds afterwards. The level check of the program and the level
-/// tests play through here.
+/// tests play through here. The last level of a world writes nothing when it is won, so its win
+/// and its stars are read from its goal instead.
 /// </summary>
 public static class SolutionCheck
 {
@@ -46,10 +48,31 @@ public static class SolutionCheck
     /// </summary>
     public static List<string> LevelsToCheck(string contentFolder, IEnumerable<string> buildOrder)
     {
-        var levels = buildOrder.Where(name => LevelRecord.TryFindPlayedLevel(name, out _, out _)).ToList();
+        var levels = buildOrder.Where(name => IsLevel(name, out _, out _)).ToList();
         levels.AddRange(ShippedLevels(contentFolder).Where(name => !levels.Contains(name)));
         return levels;
     }
+
+    /// <summary>
+    /// Finds the level a scene name stands for, from Level1.1 to the last level of a world: the
+    /// levels whose wins are recorded, and the last one, whose win records nothing.
+    /// </summary>
+    public static bool IsLevel(string sceneName, out int world, out int level)
+    {
+        if (LevelRecord.TryFindPlayedLevel(sceneName, out world, out level)) return true;
+        for (int w = 1; w <= LockLevel.worlds; w++)
+        {
+            if (sceneName != ProgressNames.LevelScene(w, LockLevel.levels)) continue;
+            world = w;
+            level = LockLevel.levels;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True for the last level of a world, whose win leaves nothing in the store.</summary>
+    public static bool IsLastLevel(string sceneName) =>
+        IsLevel(sceneName, out _, out int level) && level == LockLevel.levels;
 
     /// <summary>One play in a few words, like "won stars 3/3 frames 512" or "FAILED not won stars 0/3 frames 1620".</summary>
     public static string Describe(SolutionOutcome o)
@@ -70,8 +93,9 @@ public static class SolutionCheck
     /// </summary>
     public static SolutionOutcome Play(string contentFolder, string scene, ReplayFile? replay, bool stopWhenDecided, int frames = MaxFrames, Func<Log, Preferences>? preferences = null)
     {
-        if (!LevelRecord.TryFindPlayedLevel(scene, out int world, out int level))
+        if (!IsLevel(scene, out int world, out int level))
             throw new ArgumentException($"{scene} is not a level scene name", nameof(scene));
+        bool last = level == LockLevel.levels;
         var log = new Log();
         var options = new EngineOptions { Log = log, Preferences = preferences?.Invoke(log) ?? new Preferences(null, log) };
         var runner = new HeadlessRunner(GameSetup.CreateEngine(options, contentFolder));
@@ -81,14 +105,18 @@ public static class SolutionCheck
         var prefs = runner.Engine.Preferences;
         string unlock = ProgressNames.LevelUnlock(world, level + 1);
         string stars = ProgressNames.LevelStars(world, level);
+        // The goal of the last level: the one witness of its win.
+        var goal = last ? runner.Engine.FindComponent<LevelGoal>() : null;
+        bool Won() => last ? goal is { IsComplete: true } : prefs.GetInt(unlock) == 1;
+        int Stars() => !last ? prefs.GetInt(stars) : goal is { IsComplete: true } g ? StarTable.Goal.StarsFor(g.ElapsedSeconds) : 0;
         int run = 0;
         while (run < frames && !runner.Engine.QuitRequested)
         {
-            if (stopWhenDecided && (runner.Replay?.IsFinished ?? true) && prefs.HasKey(stars) && prefs.GetInt(unlock) == 1) break;
+            if (stopWhenDecided && (runner.Replay?.IsFinished ?? true) && Won() && (last || prefs.HasKey(stars))) break;
             runner.Step();
             run++;
         }
-        return new SolutionOutcome(scene, prefs.GetInt(unlock) == 1, prefs.GetInt(stars), replay?.Stars ?? 3, run, runner.Replay?.IsFinished ?? true, runner);
+        return new SolutionOutcome(scene, Won(), Stars(), replay?.Stars ?? 3, run, runner.Replay?.IsFinished ?? true, runner);
     }
 
     /// <summary>Plays the shipped solution of a level, stopping once it is decided.</summary>

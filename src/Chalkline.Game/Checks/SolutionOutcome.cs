@@ -4,8 +4,8 @@ namespace Chalkline.Game.Checks;
 
 /// <summary>How one play of a level ended: won or not, the stars it holds, and the frames it took.</summary>
 /// <param name="Scene">The level scene that was played.</param>
-/// <param name="Won">The next level was unlocked.</param>
-/// <param name="Stars">The level's star record at the end (0 when none was written).</param>
+/// <param name="Won">The next level was unlocked (for the last level of a world, which unlocks nothing: its goal was reached).</param>
+/// <param name="Stars">The level's star record at the end (0 when none was written; for the last level, the stars its goal awarded).</param>
 /// <param name="AskedStars">The stars the solution promises (3 when it says nothing).</param>
 /// <param name="Frames">Frames run.</param>
 /// <param name="ReplayFinished">Every event of the replay was applied (true when there was no replay).</param>

@@ -56,16 +56,27 @@ public sealed class LevelSolutionTests
     public void The_solution_wins_its_level_with_its_stars_and_runs_the_same_twice(string name)
     {
         var replay = ReplayFile.Load(Path.Combine(SolutionsFolder, name + ".json"));
-        Assert.True(LevelRecord.TryFindPlayedLevel(name, out int world, out int level), $"{name} is not a level scene name");
+        Assert.True(SolutionCheck.IsLevel(name, out int world, out int level), $"{name} is not a level scene name");
         int asked = replay.Stars ?? 3;
 
         var first = Run(name, replay);
         var second = Run(name, replay);
 
-        Assert.True(first.Prefs.GetValueOrDefault(ProgressNames.LevelUnlock(world, level + 1)) == 1,
-            $"{name} was not won: {Describe(first)}");
-        int stars = first.Prefs.GetValueOrDefault(ProgressNames.LevelStars(world, level));
-        Assert.True(stars >= asked, $"{name} earned {stars} star(s), the solution asks {asked}: {Describe(first)}");
+        if (SolutionCheck.IsLastLevel(name))
+        {
+            // The last level of a world records nothing: its goal says it was won, and the store stays as it was.
+            Assert.True(first.Won, $"{name} was not won: {Describe(first)}");
+            Assert.True(first.Stars >= asked, $"{name} earned {first.Stars} star(s), the solution asks {asked}: {Describe(first)}");
+            Assert.DoesNotContain(first.Prefs.Keys, k => k.StartsWith(ProgressNames.LevelUnlock(world, level), StringComparison.Ordinal)
+                || k == ProgressNames.LevelUnlock(world, level + 1));
+        }
+        else
+        {
+            Assert.True(first.Prefs.GetValueOrDefault(ProgressNames.LevelUnlock(world, level + 1)) == 1,
+                $"{name} was not won: {Describe(first)}");
+            int stars = first.Prefs.GetValueOrDefault(ProgressNames.LevelStars(world, level));
+            Assert.True(stars >= asked, $"{name} earned {stars} star(s), the solution asks {asked}: {Describe(first)}");
+        }
         Assert.Equal(first.Prefs, second.Prefs);
         Assert.Equal(first.Dump, second.Dump);
     }
@@ -74,16 +85,17 @@ public sealed class LevelSolutionTests
     [MemberData(nameof(Solutions))]
     public void Doing_nothing_never_wins_the_level(string name)
     {
-        Assert.True(LevelRecord.TryFindPlayedLevel(name, out int world, out int level));
+        Assert.True(SolutionCheck.IsLevel(name, out int world, out int level));
 
         var idle = Run(name, replay: null);
 
+        Assert.False(idle.Won, $"{name} was won with no input");
         Assert.False(idle.Prefs.ContainsKey(ProgressNames.LevelUnlock(world, level + 1)), $"{name} was won with no input");
         Assert.False(idle.Prefs.ContainsKey(ProgressNames.LevelStars(world, level)));
         Assert.Equal(name, idle.Scene);
     }
 
-    private sealed record Outcome(Dictionary<string, int> Prefs, string Dump, string Scene, IReadOnlyList<string> Log);
+    private sealed record Outcome(Dictionary<string, int> Prefs, string Dump, string Scene, IReadOnlyList<string> Log, bool Won, int Stars);
 
     /// <summary>One run of the level from a fresh data folder, with the replay's input or with none.</summary>
     private static Outcome Run(string scene, ReplayFile? replay)
@@ -95,7 +107,7 @@ public sealed class LevelSolutionTests
             var runner = played.Runner;
             if (replay is not null) Assert.True(played.ReplayFinished, $"the solution of {scene} is longer than {RunFrames} frames");
             var prefs = new Dictionary<string, int>(runner.Engine.Preferences.All);
-            return new Outcome(prefs, StateDump.ToJson(runner.Engine), runner.Engine.Scenes.CurrentName ?? "", runner.Log.ToList());
+            return new Outcome(prefs, StateDump.ToJson(runner.Engine), runner.Engine.Scenes.CurrentName ?? "", runner.Log.ToList(), played.Won, played.Stars);
         }
         finally
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Chalkline.Game.Checks;
+using Chalkline.Game.Outcome;
 using Chalkline.Game.Progress;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Hosting;
@@ -11,7 +13,8 @@ namespace Chalkline.Game.Tests.Road;
 /// <summary>
 /// The whole road a new player takes, from a fresh data folder: splash, main menu, level
 /// selection (only the first level open), then every level of the build order won with its
-/// solution, going on with the completion panel's Next button.
+/// solution, going on with the completion panel's Next button; on the world's last level, which
+/// records nothing, Next says that it was the last one.
 /// </summary>
 public class WholeRoadTests
 {
@@ -21,7 +24,7 @@ public class WholeRoadTests
     /// </summary>
     private static int LevelsOnTheRoad(IReadOnlyList<string> build)
     {
-        var numbers = build.Select(name => LevelRecord.TryFindPlayedLevel(name, out int world, out int level) && world == 1 ? level : 0)
+        var numbers = build.Select(name => SolutionCheck.IsLevel(name, out int world, out int level) && world == 1 ? level : 0)
             .Where(n => n > 0).ToList();
         int road = 0;
         while (numbers.Contains(road + 1)) road++;
@@ -56,6 +59,11 @@ public class WholeRoadTests
         {
             Assert.True(runner.StepUntil(() => engine.Scenes.CurrentName == $"Level1.{level}", 600), $"Level1.{level} never loaded: " + string.Join(" | ", runner.Log.TakeLast(12)));
             int logAt = runner.Log.Count;
+            if (level == LockLevel.levels)
+            {
+                WinTheFinale(runner, store, level, logAt);
+                break;
+            }
             Assert.True(runner.StepUntil(() => store.GetInt($"level1:{level + 1}") == 1, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
             Assert.Equal(3, store.GetInt($"level1:{level}stars") is var s && s > 0 ? s : StepForStars(runner, store, level));
             if (level == levels) break;
@@ -72,6 +80,31 @@ public class WholeRoadTests
             Click(runner, "Next", then: () => PlaySolution(engine, next));
         }
         Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The world's last level is won with three stars on its panel and leaves the store as it was;
+    /// its Next button then says that it was the last level, and the level stays.
+    /// </summary>
+    private static void WinTheFinale(HeadlessRunner runner, Preferences store, int level, int logAt)
+    {
+        var engine = runner.Engine;
+        var before = new Dictionary<string, int>(store.All);
+        Assert.True(runner.StepUntil(() => engine.FindComponent<LevelGoal>() is { IsComplete: true }, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
+        Assert.True(engine.FindObject("star3") is { ActiveInHierarchy: true }, $"Level1.{level} was not won with three stars");
+        Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
+        var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();
+        runner.StepUntil(() => ads.Overlay is not null, 5);
+        if (ads.Overlay is not null)
+        {
+            ads.CloseOverlay();
+            runner.Step(3);
+        }
+        Click(runner, "Next");
+        runner.Step(2);
+        Assert.Equal("That was the last level. Well done!", engine.FindComponent<LevelNotice>()!.Shown);
+        Assert.Equal($"Level1.{level}", engine.Scenes.CurrentName);
+        Assert.Equal(before, new Dictionary<string, int>(store.All));
     }
 
     private static int StepForStars(HeadlessRunner runner, Preferences store, int level)
