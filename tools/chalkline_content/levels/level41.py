@@ -44,7 +44,6 @@ def level():
                  stage=[board("RailTop", TOP, HOLE[0]),
                         board("Rail", HOLE[1], round(foot_u + 0.2, 3)),
                         box3d("Floor", 0, FOOT_Y - 1.0, 21.6, 2.0),
-                        box3d("BinWall", -3.8, FOOT_Y + 0.4, 0.3, 0.8),
                         box3d("EndWall", 6.9, FOOT_Y + 1.5, 0.4, 3.0)],
                  goal=(round((foot_x + 6.7) / 2 + 0.3, 3), FOOT_Y + 1.0, round(6.7 - foot_x - 0.6, 3), 2.0),
                  start=BALL,
