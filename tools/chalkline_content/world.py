@@ -84,17 +84,15 @@ def slot_template():
 
 def level_slot(n, x, y, accent):
     """Level n's button: its place, its level and the pack's accent. The first level has no lock
-    cover; the last shows "finale" instead of stars."""
+    cover; the last shows "finale" until it is won, then the stars of its best win."""
     placement = {"template": SLOT, "name": f"Slot{n}"}
     if n == 1:
         placement["remove"] = ["Locked"]
-    elif n == LEVELS:
-        placement["remove"] = ["Level/Stars"]
     placement["overrides"] = {"UiFrame": {"Offset": [round(x), round(y)]}, "LevelSlot": {"Level": n},
                               "Level/UiImage": {"OutlineColor": accent}}
     if n == LEVELS:
         placement["add"] = {"Level": {"children": [
-            obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW)])]}}
+            obj("Finale", [stretch((0, 0.06), (1, 0.36)), text("finale", 20, YELLOW), {"type": "FinaleSlot"}])]}}
     return placement
 
 

@@ -25,7 +25,7 @@ public sealed class BestTimeLabel : Behaviour
     {
         if (shown || goal is not { IsComplete: true } || GetComponent<UiText>() is not { } text) return;
         shown = true;
-        if (!LevelRecord.TryFindPlayedLevel(Scenes.CurrentName, out int w, out int n)) return;
+        if (!LevelRecord.TryFindLevel(Scenes.CurrentName, out int w, out int n)) return;
         if (LevelRecord.BestTime(Preferences, w, n) is not { } best) return;
         text.Text = (goal.IsNewBest ? "New best! " : "Best ") + BestTimeText.Seconds(best);
     }

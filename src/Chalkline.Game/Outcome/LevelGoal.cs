@@ -68,13 +68,17 @@ public abstract class LevelGoal : Behaviour
     protected void AwardStars()
     {
         isLevelComplete = true;
-        switch (StarTable.Goal.StarsFor(totalTime))
+        int stars = StarTable.Goal.StarsFor(totalTime);
+        switch (stars)
         {
             case 3: StarPicture.Show(star3); UnlockLevels(3); break;
             case 2: StarPicture.Show(star2); UnlockLevels(2); break;
             case 1: StarPicture.Show(star1); UnlockLevels(1); break;
         }
-        IsNewBest = LevelRecord.TryFindPlayedLevel(currentLevel, out int w, out int n)
+        // The last level writes no unlock flag and no star record; the level selection shows it
+        // done from the game's own finale record.
+        if (LevelRecord.IsLastLevel(currentLevel, out _)) LevelRecord.RecordFinaleStars(Preferences, stars);
+        IsNewBest = LevelRecord.TryFindLevel(currentLevel, out int w, out int n)
             && LevelRecord.RecordBestTime(Preferences, w, n, totalTime);
         StarsDecided?.Invoke(this);
     }

@@ -31,6 +31,35 @@ public static class LevelRecord
         return false;
     }
 
+    /// <summary>True for the scene of a world's last level (Level1.72), which <see cref="TryFindPlayedLevel"/> never matches.</summary>
+    public static bool IsLastLevel(string sceneName, out int world)
+    {
+        for (int w = 1; w <= LockLevel.worlds; w++)
+        {
+            if (sceneName != ProgressNames.LevelScene(w, LockLevel.levels)) continue;
+            world = w;
+            return true;
+        }
+        world = 0;
+        return false;
+    }
+
+    /// <summary>Any level of a world by its scene name, its last level too (whose completion writes no unlock flag or star record).</summary>
+    public static bool TryFindLevel(string sceneName, out int world, out int level)
+    {
+        if (TryFindPlayedLevel(sceneName, out world, out level)) return true;
+        level = LockLevel.levels;
+        if (IsLastLevel(sceneName, out world)) return true;
+        level = 0;
+        return false;
+    }
+
+    /// <summary>Raises the finale's own star record (never lowered; no star writes nothing). It unlocks nothing.</summary>
+    public static void RecordFinaleStars(Preferences store, int stars)
+    {
+        if (stars > store.GetInt(ProgressNames.FinaleStars)) store.SetInt(ProgressNames.FinaleStars, Math.Min(stars, 3));
+    }
+
     /// <summary>Unlocks the level after (world, level).</summary>
     public static void UnlockNext(Preferences store, int world, int level) =>
         store.SetInt(ProgressNames.LevelUnlock(world, level + 1), 1);

@@ -20,6 +20,12 @@ public static class ProgressNames
     /// <summary>The chosen character, 1 or 2.</summary>
     public const string SelectedChar = "SelectedChar";
 
+    /// <summary>
+    /// The best star count of the world's last level, which writes no star record of its own: a key
+    /// of the game's own, read only by the finale's button in the level selection.
+    /// </summary>
+    public const string FinaleStars = "FinaleStars";
+
     public const string MainMenu = "MainMenu";
 
     /// <summary>The level selection.</summary>

@@ -56,7 +56,7 @@ public class LastLevelTests
     }
 
     [Fact]
-    public void Winning_the_finale_after_every_other_level_leaves_the_store_as_it_was_and_the_selection_shows_every_level_won()
+    public void Winning_the_finale_after_every_other_level_writes_only_its_own_record_and_the_selection_shows_every_level_won()
     {
         var won = new List<(string, int)>();
         for (int n = 1; n <= 71; n++)
@@ -71,9 +71,22 @@ public class LastLevelTests
         var played = SolutionCheck.Play(content, Finale, ReplayFile.Load(SolutionCheck.SolutionPath(content, Finale)), stopWhenDecided: true, preferences: _ => store);
 
         Assert.True(played.Won && played.Stars == 3, $"{Finale} was not won with three stars");
-        Assert.Equal(before, new Dictionary<string, int>(store.All));
+        var after = new Dictionary<string, int>(store.All);
+        Assert.Equal(3, after[ProgressNames.FinaleStars]);
+        Assert.True(after.Remove(ProgressNames.FinaleStars) && after.Remove(ProgressNames.LevelTime(1, 72)), "the finale's best time was not kept");
+        Assert.Equal(before, after); // no unlock flag, no star record
         var world = WorldScene.Open(store);
-        for (int n = 1; n <= 71; n++) Assert.True(world.StarShown(n, 3), $"level {n} does not show its three stars");
+        for (int n = 1; n <= 72; n++) Assert.True(world.StarShown(n, 3), $"level {n} does not show its three stars");
+        Assert.False(world.Named("Finale").ActiveSelf);
         for (int n = 2; n <= 72; n++) Assert.False(world.Named("LockedLevel" + n).ActiveSelf, $"level {n} is still covered");
+    }
+
+    [Fact]
+    public void Until_the_finale_is_won_its_button_says_finale_and_shows_no_stars()
+    {
+        var world = WorldScene.Open(WorldScene.Store((ProgressNames.LevelUnlock(1, 72), 1)));
+
+        Assert.True(world.Named("Finale").ActiveSelf);
+        for (int s = 0; s <= 3; s++) Assert.False(world.StarShown(72, s));
     }
 }

@@ -64,11 +64,12 @@ public sealed class LevelSolutionTests
 
         if (SolutionCheck.IsLastLevel(name))
         {
-            // The last level of a world records nothing: its goal says it was won, and the store stays as it was.
+            // The last level of a world writes no unlock flag and no star record: its goal says it
+            // was won, and the game's own finale record keeps the stars.
             Assert.True(first.Won, $"{name} was not won: {Describe(first)}");
             Assert.True(first.Stars >= asked, $"{name} earned {first.Stars} star(s), the solution asks {asked}: {Describe(first)}");
-            Assert.DoesNotContain(first.Prefs.Keys, k => k.StartsWith(ProgressNames.LevelUnlock(world, level), StringComparison.Ordinal)
-                || k == ProgressNames.LevelUnlock(world, level + 1));
+            Assert.Equal(first.Stars, first.Prefs.GetValueOrDefault(ProgressNames.FinaleStars));
+            Assert.DoesNotContain(first.Prefs.Keys, k => k == ProgressNames.LevelStars(world, level) || k == ProgressNames.LevelUnlock(world, level + 1));
         }
         else
         {

@@ -30,14 +30,14 @@ public class BestTimeTests
     }
 
     [Fact]
-    public void The_last_level_of_the_world_keeps_no_best_time_as_it_keeps_no_stars()
+    public void The_last_level_of_the_world_keeps_its_best_time_beside_its_finale_record()
     {
         var level = GoalLevel.Build(threeD: false, scene: "Level1.72");
 
         level.WinAt(10f);
         level.Runner.Step(3);
-
-        Assert.DoesNotContain(level.Engine.Preferences.All.Keys, k => k.EndsWith("time", StringComparison.Ordinal));
+        Assert.Equal(10000, level.Engine.Preferences.GetInt(ProgressNames.LevelTime(1, 72)));
+        Assert.True(level.Engine.FindComponent<LevelGoal>()!.IsNewBest);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void A_win_in_the_last_level_of_the_world_shows_its_stars_and_writes_nothing()
+    public void A_win_in_the_last_level_of_the_world_writes_no_unlock_flag_or_star_record_only_its_finale_record_and_time()
     {
         var level = GoalLevel.Build(threeD: true, scene: "Level1.72");
 
@@ -66,7 +66,9 @@ public class GoalTests
 
         Assert.Equal("3", level.Shown());
         Assert.True(level.Levelup.ActiveSelf);
-        Assert.Empty(level.Engine.Preferences.All);
+        var written = new Dictionary<string, int>(level.Engine.Preferences.All);
+        Assert.Equal(3, written[ProgressNames.FinaleStars]);
+        Assert.Equal([ProgressNames.FinaleStars, ProgressNames.LevelTime(1, 72)], written.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]

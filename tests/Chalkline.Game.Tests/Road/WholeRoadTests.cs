@@ -83,7 +83,7 @@ public class WholeRoadTests
     }
 
     /// <summary>
-    /// The world's last level is won with three stars on its panel and leaves the store as it was;
+    /// The world's last level is won with three stars on its panel and writes only its own record;
     /// its Next button then says that it was the last level, and the level stays.
     /// </summary>
     private static void WinTheFinale(HeadlessRunner runner, Preferences store, int level, int logAt)
@@ -104,7 +104,11 @@ public class WholeRoadTests
         runner.Step(2);
         Assert.Equal("That was the last level. Well done!", engine.FindComponent<LevelNotice>()!.Shown);
         Assert.Equal($"Level1.{level}", engine.Scenes.CurrentName);
-        Assert.Equal(before, new Dictionary<string, int>(store.All));
+        // Only the finale's own record and its best time: no unlock flag, no star record.
+        var after = new Dictionary<string, int>(store.All);
+        Assert.Equal(3, after[ProgressNames.FinaleStars]);
+        Assert.True(after.Remove(ProgressNames.FinaleStars) && after.Remove(ProgressNames.LevelTime(1, level)));
+        Assert.Equal(before, after);
     }
 
     private static int StepForStars(HeadlessRunner runner, Preferences store, int level)
