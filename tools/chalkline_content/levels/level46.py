@@ -3,9 +3,12 @@ import math
 
 from ..kinds import Level
 from ..replay import Input
+from ..rigs import View
 from ..shapes import flag, placed, terrain
 
 STEP = 0.25
+# A wider look than other drive levels: the first hollow and its crystal are in sight at the start.
+VIEW = View(0, 2, 6.8)
 KICK = (2.0, 0.5)          # each kicker's length and height
 DROP = 2.6                 # the hollow's near side, from the lip down to its bottom, gentle enough to drive down
 BOTTOM = 0.6               # the hollow's flat bottom
@@ -57,7 +60,12 @@ def valley():
     x, y = pts[-1]
     pts += _seg(x, x + UP, y, FAR, "s")
     pts.append((x + UP + 20, FAR))
-    return [(round(a, 3), round(b, 3)) for a, b in pts], spots, x + UP
+    road = []
+    for a, b in pts:
+        p = (round(a, 3), round(b, 3))
+        if not road or p != road[-1]:  # a repeated point would give the chalk line a zero-length piece
+            road.append(p)
+    return road, spots, x + UP
 
 
 def level():
@@ -71,5 +79,5 @@ def level():
                  hint="Full gas flies over the hollows; slow down to drop in for the crystals.",
                  stage=[terrain("Terrain", ground, walls=8)],
                  elements=[*crystals, flag("Flag", top + 5.4, FAR)],
-                 goal=(top + 4, FAR + 1.8, 3.0, 3.6), start=(0, 0.05),
+                 goal=(top + 4, FAR + 1.8, 3.0, 3.6), start=(0, 0.05), view=VIEW,
                  solution=Input().wait(10).key_down("Right").wait(60 * 14).key_up("Right"))
