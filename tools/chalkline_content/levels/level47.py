@@ -30,7 +30,7 @@ def level():
               (right + 0.1, FAR), (12.5, FAR)]
     pit_mid = (ex + 0.15 + left) / 2
     return Level(47, "launch",
-                 hint="Draw a road that arcs over the spiked lip and lands past its spikes, then press Go.",
+                 hint="Arc the road over the spiked lip and past its spikes, then press Go (Space).",
                  stage=[terrain("Terrain", ground, walls=9)],
                  elements=[spikes("PitSpikes", pit_mid, FLOOR + 0.05, left - ex - 0.35, 18),
                            spike_pit("SpikePit", pit_mid, FLOOR, left - ex - 0.1),
