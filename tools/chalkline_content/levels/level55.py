@@ -37,7 +37,7 @@ def climb(x, y, run, rise):
 
 def ground():
     """The pass: a run along the start's ridge, its crest and a steep fall into a valley, a climb
-    to a second ridge, its crest and a deeper fall, and the road on to the flag."""
+    to a second ridge, its crest and a steep fall, and a short climb to the flag."""
     pts = [(-14, 0.0), (10, 0.0)]
     pts += edge(10, 0.0, 5.0)
     x, y = pts[-1]
@@ -57,18 +57,18 @@ def ground():
 def level():
     """A mountain pass: two crests fall away into slopes so steep that a car arriving at full gas
     flies off the crest and lands on its roof, which wrecks it. Letting go before a crest brings
-    the car over it on its wheels; on the slopes themselves letting go or braking never flips it."""
+    the car over it on its wheels; each slope's foot runs straight into a climb, which slows the car."""
     road = ground()
-    top_x, low = road[-2]
+    top_x, top = road[-2]
     fx = round(top_x + 3, 3)
     return Level(55, "drive",
                  hint="Let go of the gas before each crest: a car that flies over it lands on its roof.",
                  stage=[terrain("Terrain", road, walls=8)],
-                 elements=[flag("Flag", fx, low),
+                 elements=[flag("Flag", fx, top),
                            {"name": "Chapter", "components": [{"type": "level_55C", "nameLevel": "level13"}]}],
-                 goal=(fx - 1.4, low + 1.8, 3.0, 3.6), start=(0, 0.05), car_controls=True, hint_y=-104,
+                 goal=(fx - 1.4, top + 1.8, 3.0, 3.6), start=(0, 0.05), car_controls=True, hint_y=-104,
                  # Gas, let go two units before the first crest and roll over it, gas down the slope and up to
-                 # the second ridge, let go before its crest, and gas on down to the flag.
+                 # the second ridge, let go before its crest, and gas on down and up to the flag.
                  solution=(Input().wait(10).key_down("Right").wait(108).key_up("Right")
                            .wait(30).key_down("Right").wait(220).key_up("Right")
                            .wait(25).key_down("Right").wait(400).key_up("Right")))
