@@ -5,10 +5,10 @@ from ..rigs import View
 from ..shapes import box2d, flag, spike_pit, spikes, terrain
 
 VIEW = View(0.35, -0.4, 6.8)
-FLOOR = -5.6
+FLOOR = -4.9
 EDGE = (-7.0, 1.4)             # the hill's edge, where the road starts
-LEDGE = (5.5, -1.6)            # the landing ledge's lip
-CEILING = (-1.5, 2.5, -0.3)    # the hanging ceiling: left, right, underside
+LEDGE = (5.5, -2.2)            # the landing ledge's lip
+CEILING = (-1.5, 2.8, -0.3)    # the hanging ceiling: left, right, underside
 CEILING_TOP = 5.6
 
 
@@ -38,13 +38,14 @@ def hermite(a, b, lean_a, lean_b, step=0.4):
     return pts
 
 
-def road(depth=-2.95, lean=-0.5):
-    """A smooth road from the hill's edge down under the ceiling, level beneath it, and up onto the ledge."""
+def road(depth=-3.2, lean=-0.3):
+    """A smooth road from the hill's edge down under the ceiling, level beneath it, and up over the ledge's lip."""
     (ex, ey), (lx, ly) = EDGE, LEDGE
     left, right, _ = CEILING
     down = hermite((ex - 0.15, ey - 0.05), (left, depth), lean, 0)
-    up = hermite((right, depth), (lx + 0.2, ly + 0.1), 0, 0.4)
-    return down + up
+    # up to just over the lip before it is reached, then on over the ledge
+    up = hermite((right, depth), (lx - 0.4, ly + 0.25), 0, 0.2)
+    return down + up + [(lx + 0.8, ly + 0.2)]
 
 
 def level():
@@ -64,5 +65,6 @@ def level():
                  goal=(8.4, ly + 1.6, 3.0, 3.0), start=(-9.5, 2.4), view=VIEW,
                  solution=Input(VIEW).wait(20).drag(road()).wait(10).key("Space"),
                  # Straight lines instead: a steep drop under the ceiling's edge, a flat run beneath it, a ramp up.
-                 alt=(Input(VIEW).wait(20).drag([(ex - 0.15, ey - 0.05), (-2.0, -3.1), (2.4, -3.1), (lx + 0.6, ly + 0.1)])
+                 alt=(Input(VIEW).wait(20)
+                      .drag([(ex - 0.15, ey - 0.05), (-2.5, -3.1), (2.8, -3.1), (lx + 0.6, ly + 0.1)])
                       .wait(10).key("Space")))
