@@ -74,7 +74,7 @@ def level():
                 enumerate([(14, 1.9), (22, 1.9), (30, 1.9), (45.2, 2.6), (46.6, 2.6), (57, 2.1)])]
     trees = [tree(f"Tree{i + 1}", x, road(x) - 0.1, s) for i, (x, s) in
              enumerate([(-6, 1.1), (-3.5, 0.8), (10, 1.0), (18, 1.2), (26, 0.9), (35, 1.1), (60, 1.0), (70, 1.3)])]
-    # The level-complete panel's own notice line, under its buttons.
+    # The level-complete panel's own notice line, between its times and its buttons.
     say = [{"target": PLACED + "/Canvas/LevelComplete/Levelup/Notice", "component": "LevelNotice",
             "operation": "Show", "argument": LAST_WORDS}]
     return Level(72, "drive",
@@ -86,7 +86,5 @@ def level():
                            spike_pit("SpikePit", (p0 + p1) / 2, -2.6, p1 - p0),
                            flag("Flag", FINISH, 2.4)],
                  goal=(FINISH - 1.4, 4.2, 3.0, 3.6), start=(0, START_Y + 0.05), hint_y=-104,
-                 # The notice moves up into the panel, under its stars: below the panel Show me sits.
-                 rig_overrides={"Canvas/LevelComplete/Levelup/Next/UiButton": {"ClickActions": say},
-                                "Canvas/LevelComplete/Levelup/Notice/UiFrame": {"Offset": [0, 222]}},
+                 rig_overrides={"Canvas/LevelComplete/Levelup/Next/UiButton": {"ClickActions": say}},
                  solution=Input().wait(10).key_down("Right").wait(60 * 16).key_up("Right"))
