@@ -228,7 +228,7 @@ def steer_rig():
     """A ball falling through a shaft, moved sideways with the arrow keys into the object named "Goal".
     The ball keeps its own timer and, at the goal, shows a star picture and the Next button."""
     r = "@SteerRig"
-    steer_ball = ball([{"type": "PlayerMovement", "timerText": r + "/Canvas/Timer"},
+    steer_ball = ball([{"type": "PlayerMovement", "timerText": r + "/Canvas/Timer", "Levelup": r + "/Canvas/Levelup"},
                        {"type": "Controls1", "PausePage": r + "/PausePanel/Panel"}], kinematic=False,
                       # The arrows move the ball along its own x axis: a ball that turned as it
                       # rolled off a bar would be steered askew, so it never turns.
@@ -239,6 +239,13 @@ def steer_rig():
     panel = {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": [
         {"name": "Timer", "components": [frame(24, -24, 320, 56, anchor=(0, 1), pivot=(0, 1)),
                                          {"type": "UiText", "Text": "TIME: 0.0", "FontSize": 36, "Color": CHALK}]},
+        # The win panel behind the stars, Next and the notice, as in the other rigs' level-complete panel.
+        {"name": "Levelup", "components": [
+            frame(0, -5, 560, 370),
+            {"type": "UiImage", "Color": "#1A2921F2", "CornerRadius": 30, "OutlineColor": "#E8E6DA", "OutlineWidth": 4}],
+         "children": [{"name": "Title", "components": [
+             frame(0, -22, 500, 66, anchor=(0.5, 1), pivot=(0.5, 1)),
+             {"type": "UiText", "Text": "Level complete!", "FontSize": 52, "Color": GOAL}]}]},
         {"name": "Stars", "children": stars},
         {"name": "Next", "components": [
             frame(0, -90, 240, 84),
@@ -248,7 +255,7 @@ def steer_rig():
              "ClickActions": [next_level(r + "/NextLevel", "Goal2", "1.2")]}]},
         # Where Next on the last level there is says that the next one is not available yet.
         {"name": "Notice", "components": [
-            frame(0, -150, 540, 40), {"type": "UiText", "Text": "", "FontSize": 28, "Color": "#F5E08A"},
+            frame(0, -160, 540, 40), {"type": "UiText", "Text": "", "FontSize": 28, "Color": "#F5E08A"},
             {"type": "LevelNotice"}]}]}
     # The ball's own Next action opens the level selection; the player expects the next level, so
     # the button loads it through a goal that has no volume (it is never entered and awards nothing).

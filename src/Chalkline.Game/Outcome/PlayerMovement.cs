@@ -9,8 +9,8 @@ namespace Chalkline.Game.Outcome;
 /// <summary>
 /// The player's object in a simple sideways level: the horizontal axis moves it along its own x
 /// axis at up to 10 units a second while its own timer runs; touching the object named "Goal"
-/// stops the timer, awards stars on tight limits and shows the next button. It unlocks the next
-/// level only with at least one star.
+/// stops the timer, awards stars on tight limits and shows the next button on its panel. It unlocks
+/// the next level only with at least one star.
 /// </summary>
 public sealed class PlayerMovement : Behaviour
 {
@@ -25,6 +25,9 @@ public sealed class PlayerMovement : Behaviour
     private int levelIndex;
     private bool isLevelComplete;
     public UiText? timerText;
+
+    /// <summary>The panel behind the stars and the next button: hidden until the goal, then shown with them.</summary>
+    public SceneObject? Levelup;
     private float totalTime;
 
     protected override void OnStart()
@@ -36,6 +39,7 @@ public sealed class PlayerMovement : Behaviour
         buttonNext = FindObject("Next");
         if (buttonNext is null) Log.Write("PlayerMovement: no active object named \"Next\"; the level completes without a next button");
         buttonNext?.SetActive(false);
+        Levelup?.SetActive(false);
         currentLevel = Scenes.CurrentName;
     }
 
@@ -73,6 +77,7 @@ public sealed class PlayerMovement : Behaviour
             case 2: StarPicture.Show(star2); UnlockLevels(2); break;
             case 1: StarPicture.Show(star1); UnlockLevels(1); break;
         }
+        Levelup?.SetActive(true);
         buttonNext?.SetActive(true);
     }
 

@@ -15,6 +15,7 @@ public class PlayerMovementTests
         public Platform.Hosting.HeadlessRunner Runner = null!;
         public SceneObject Player = null!;
         public SceneObject? Next;
+        public SceneObject Panel = null!;
         public UiImage[] Stars = new UiImage[3];
         public UiText Timer = null!;
     }
@@ -37,7 +38,10 @@ public class PlayerMovementTests
             body.UseGravity = false;
             body.IsKinematic = true;
             level.Player.AddComponent<SphereVolume>().Radius = 0.3f;
-            level.Player.AddComponent<PlayerMovement>().timerText = level.Timer;
+            level.Panel = s.At("Levelup", 0, 0);
+            var movement = level.Player.AddComponent<PlayerMovement>();
+            movement.timerText = level.Timer;
+            movement.Levelup = level.Panel;
             if (wallAt is { } y) s.At("Wall", 0, y).AddComponent<BoxVolume>().Size = new Vector3(4, 1, 2);
         });
         return level;
@@ -60,6 +64,7 @@ public class PlayerMovementTests
         Assert.Equal("TIME: " + seconds.ToString("G7", CultureInfo.InvariantCulture), level.Timer.Text);
         for (int i = 0; i < 3; i++) Assert.Equal(i + 1 == stars, level.Stars[i].Enabled);
         Assert.True(level.Next!.ActiveSelf);
+        Assert.True(level.Panel.ActiveSelf);
         var prefs = level.Runner.Engine.Preferences;
         Assert.Equal(unlocked ? 1 : 0, prefs.GetInt("level1:2"));
         Assert.Equal(stars, prefs.GetInt("level1:1stars"));
@@ -67,7 +72,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void The_horizontal_axis_moves_it_ten_units_a_second_along_its_own_x_axis_and_the_next_button_starts_hidden()
+    public void The_horizontal_axis_moves_it_ten_units_a_second_along_its_own_x_axis_and_the_next_button_and_its_panel_start_hidden()
     {
         var level = Build();
         var keys = new HeldKey();
@@ -82,6 +87,7 @@ public class PlayerMovementTests
         Assert.Equal(0f, moved.X, 3);
         Assert.Equal(10f, moved.Y, 3);
         Assert.False(level.Next!.ActiveSelf);
+        Assert.False(level.Panel.ActiveSelf);
         Assert.All(level.Stars, s => Assert.False(s.Enabled));
     }
 
