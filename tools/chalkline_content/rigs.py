@@ -38,12 +38,20 @@ def camera(view, distance, *extra):
                            {"type": "BoardBackground"}, *extra]}
 
 
-def hint_line(y=-56):
-    """The level's hint in one line under the top bar (the level sets its text)."""
+# The widths of the hint line, centred, that keep it clear of each rig's top corners.
+HINT_WIDTH = 1100        # under the drawing HUD's bar
+HINT_WIDTH_BUTTONS = 840  # left of the restart and pause buttons
+HINT_WIDTH_PAUSE = 1040   # left of the pause button alone
+HINT_WIDTH_TIMER = 760    # right of the steer timer, and so clear of the pause button too
+
+
+def hint_line(y=-56, width=HINT_WIDTH):
+    """The level's hint in one line under the top bar (the level sets its text). A hint too long
+    for its width shrinks to fit it, and only past the smallest size breaks into two lines."""
     return {"name": "HintLine", "components": [{"type": "UiLayer", "Order": 1}], "children": [
         {"name": "Text", "components": [
-            frame(0, y, 1100, 40, anchor=(0.5, 1), pivot=(0.5, 1)),
-            {"type": "UiText", "Text": "", "FontSize": 28, "Color": "#DCE3DACC"}]}]}
+            frame(0, y, width, 40, anchor=(0.5, 1), pivot=(0.5, 1)),
+            {"type": "UiText", "Text": "", "FontSize": 28, "Color": "#DCE3DACC", "MinFontSize": 22, "Wrap": True}]}]}
 
 
 def go_button(target, component, operation="goPlayer"):
@@ -219,7 +227,7 @@ def line_rig():
         go_button(r + "/Ball", "Controls1"),
         pause_panel(r, r + "/Ball", "Controls1"),
         restart_button(r + "/Ball", "Controls1", "GamePauseRestart"),
-        hint_line(),
+        hint_line(width=HINT_WIDTH_BUTTONS),
         aids.aids_hud(r, undo=True),
         canvas(r + "/Goal", "Goal2")])
 
@@ -238,7 +246,7 @@ def steer_rig():
         for n in (1, 2, 3)]
     panel = {"name": "Canvas", "components": [{"type": "UiLayer", "Order": 10}], "children": [
         {"name": "Timer", "components": [frame(24, -24, 320, 56, anchor=(0, 1), pivot=(0, 1)),
-                                         {"type": "UiText", "Text": "TIME: 0.0", "FontSize": 36, "Color": CHALK}]},
+                                         {"type": "UiText", "Text": "TIME: 0.0", "FontSize": 36, "Color": CHALK, "Align": "Left"}]},
         # The win panel behind the stars, Next and the notice, as in the other rigs' level-complete panel.
         {"name": "Levelup", "components": [
             frame(0, -5, 560, 370),
@@ -268,7 +276,7 @@ def steer_rig():
         steer_ball,
         next_loader,
         pause_panel(r, r + "/Ball", "Controls1"),
-        hint_line(),
+        hint_line(width=HINT_WIDTH_TIMER),
         panel])
 
 
@@ -299,7 +307,7 @@ def drive_rig():
         goal2d(r),
         {"template": "Pedals", "name": "Pedals"},
         pause_panel(r, r + "/Car/BikeBody", "CarController"),
-        hint_line(),
+        hint_line(width=HINT_WIDTH_PAUSE),
         aids.aids_hud(r, ghosts=True),
         canvas(r + "/Goal", "Goal", game_over=True, countdown=True)])
 
@@ -314,7 +322,7 @@ def launch_rig():
         go_button(r + "/Car/BikeBody", "Controls"),
         pause_panel(r, r + "/Car/BikeBody", "Controls"),
         restart_button(r + "/Car/BikeBody", "Controls", "GamePauseRestart"),
-        hint_line(),
+        hint_line(width=HINT_WIDTH_BUTTONS),
         aids.aids_hud(r, undo=True),
         canvas(r + "/Goal", "Goal", game_over=True)])
 
@@ -347,7 +355,7 @@ def ball_launch_rig():
         go,
         pause_panel(r, r + "/Ball", "Controls"),
         restart_button(r + "/Ball", "Controls", "GamePauseRestart"),
-        hint_line(),
+        hint_line(width=HINT_WIDTH_BUTTONS),
         aids.aids_hud(r, undo=True),
         canvas(r + "/Goal", "Goal")])
 

@@ -6,7 +6,8 @@ namespace Chalkline.Platform.UI;
 /// <summary>
 /// A text label: the timer, the loading caption, a counter. Lines break at '\n' and, with
 /// <see cref="Wrap"/>, between words that would pass the rectangle's width. The font size is in
-/// reference pixels and scales with the layer.
+/// reference pixels and scales with the layer; with <see cref="MinFontSize"/> set, a text wider than
+/// its rectangle shrinks to fit it, down to that size (and then, with <see cref="Wrap"/>, breaks).
 /// </summary>
 public sealed class UiText : UiElement
 {
@@ -17,6 +18,9 @@ public sealed class UiText : UiElement
     public VerticalAlign VerticalAlign = VerticalAlign.Middle;
     public bool Wrap;
 
+    /// <summary>The smallest size a text too wide for its rectangle shrinks to; 0 keeps <see cref="FontSize"/> always.</summary>
+    public float MinFontSize;
+
     /// <summary>Extra space between lines, as a fraction of the font size.</summary>
     public float LineSpacing = 0.15f;
 
@@ -25,6 +29,8 @@ public sealed class UiText : UiElement
     private string linesFor = "";
     private float linesSize = -1, linesWidth = -1;
     private bool linesWrapped;
+    private string fittedFor = "";
+    private float fittedFrom = -1, fittedWidth = -1, fittedSmallest = -1, fitted;
 
     protected internal override void Draw(IGraphics graphics, in UiPlacement placement)
     {
@@ -32,6 +38,8 @@ public sealed class UiText : UiElement
         var rect = placement.Rect;
         float size = FontSize * placement.Scale.Y;
         if (!(size > 0.5f)) return;
+        if (MinFontSize > 0) size = Fitted(graphics, size, MathF.Min(MinFontSize, FontSize) * placement.Scale.Y, rect.Width);
+        DrawnSize = size;
         Layout(graphics, size, rect.Width);
 
         float lineHeight = size * (1f + LineSpacing);
@@ -59,6 +67,24 @@ public sealed class UiText : UiElement
 
     /// <summary>The lines the text was last broken into.</summary>
     public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>The size, in screen pixels, the text was last drawn at.</summary>
+    public float DrawnSize { get; private set; }
+
+    // The size at which the widest line just fits the width, never above the set size nor below the smallest.
+    private float Fitted(IGraphics graphics, float size, float smallest, float width)
+    {
+        if (fittedFor == Text && fittedFrom == size && fittedWidth == width && fittedSmallest == smallest) return fitted;
+        float widest = 0;
+        foreach (var paragraph in Text.Split('\n')) widest = MathF.Max(widest, graphics.MeasureText(paragraph, size).X);
+        fittedFor = Text;
+        fittedFrom = size;
+        fittedWidth = width;
+        fittedSmallest = smallest;
+        // A hair under the exact fit, so that a shrunk line never breaks on the rounding of its measure.
+        fitted = widest > width && widest > 0 ? MathF.Max(smallest, size * width / widest * 0.99f) : size;
+        return fitted;
+    }
 
     private void Layout(IGraphics graphics, float size, float width)
     {

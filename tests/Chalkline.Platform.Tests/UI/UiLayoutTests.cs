@@ -160,4 +160,31 @@ public class UiLayoutTests
         ui.Runner.Step();
         Assert.True(ui.Graphics.ShapeDraws > withoutStar + 10, "the star icon draws as lines and triangles");
     }
+
+    // The headless measure is half the size per character: "a a a ..." of 12 words is 23 characters,
+    // 345 px at 30 px, in a box 300 px wide.
+    [Theory]
+    [InlineData(10, 20f, false, 30f, 1)]      // fits: the set size
+    [InlineData(12, 20f, false, 25.83f, 1)]   // too wide: shrinks to the width (a hair under)
+    [InlineData(12, 0f, false, 30f, 1)]       // no smallest size: never shrinks
+    [InlineData(20, 20f, false, 20f, 1)]      // stops at the smallest size, one line past the box
+    [InlineData(20, 20f, true, 20f, 2)]       // and with wrapping breaks there instead
+    [InlineData(12, 40f, false, 30f, 1)]      // a smallest size above the set size never grows the text
+    public void A_text_too_wide_for_its_box_shrinks_to_fit_down_to_its_smallest_size_then_wraps(
+        int words, float smallest, bool wrap, float drawnAt, int lines)
+    {
+        UiText label = null!;
+        var ui = new UiFixture(1280, 720, f =>
+        {
+            label = UiFixture.Box(f.LayerObject, "Hint", Vector2.Zero, new(300, 40)).AddComponent<UiText>();
+            label.Text = string.Join(' ', Enumerable.Repeat("a", words));
+            label.FontSize = 30;
+            label.MinFontSize = smallest;
+            label.Wrap = wrap;
+        });
+        ui.Runner.Step();
+
+        Assert.Equal(drawnAt, label.DrawnSize, 2);
+        Assert.Equal(lines, label.Lines.Count);
+    }
 }
