@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chalkline.Game.Look;
 using Chalkline.Platform.Cameras;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Physics3D;
@@ -7,15 +8,22 @@ using Chalkline.Platform.Rendering;
 namespace Chalkline.Game.Drawing;
 
 /// <summary>
-/// The straight-line tool: each press draws one thin black line from where the button went down
-/// to where it came up, made solid by a fixed box along it. A press that starts on the UI draws nothing.
+/// The straight-line tool: each press draws one thin chalk line from where the button went down
+/// to where it came up, made solid by a fixed box along it. The line is drawn as strokes are, a
+/// chalk tube a little wider than its box so the grain shows. A press that starts on the UI draws nothing.
 /// </summary>
 public sealed class DrawPhysicsLine : Behaviour
 {
     public const float LineThickness = 0.1f;
     public const float BoxDepth = 1f;
 
-    private LineRenderer? line;
+    /// <summary>The width of the chalk drawn along the box (the box itself is <see cref="LineThickness"/> thick).</summary>
+    public const float ChalkWidth = 0.14f;
+
+    private SceneObject? line;
+    private MeshFilter? filter;
+    private readonly List<Vector3> ends = new() { Vector3.Zero, Vector3.Zero };
+    private readonly StrokeMeshBuilder builder = new();
     private Vector3 mousePos;
     private Vector3 startPos;
     private Vector3 endPos;
@@ -26,13 +34,14 @@ public sealed class DrawPhysicsLine : Behaviour
         {
             if (line is null) createLine();
             mousePos = PointerOnPlane();
-            line!.SetPosition(0, mousePos);
+            ends[0] = mousePos;
+            Draw(mousePos);
             startPos = mousePos;
         }
         else if (Input.MouseButtonUp && line is not null)
         {
             mousePos = PointerOnPlane();
-            line.SetPosition(1, mousePos);
+            Draw(mousePos);
             endPos = mousePos;
             addColliderToLine();
             line = null;
@@ -40,29 +49,37 @@ public sealed class DrawPhysicsLine : Behaviour
         else if (Input.MouseButtonHeld && line is not null)
         {
             mousePos = PointerOnPlane();
-            line.SetPosition(1, mousePos);
+            Draw(mousePos);
         }
     }
 
     private void createLine()
     {
-        var o = Engine.CreateObject("Line");
-        o.AddComponent<DrawnMark>();
-        line = o.AddComponent<LineRenderer>();
-        line.Material = new Material(ShaderNames.Diffuse);
-        line.PositionCount = 2;
-        line.StartWidth = LineThickness;
-        line.EndWidth = LineThickness;
-        line.StartColor = Color.Black;
-        line.EndColor = Color.Black;
-        line.UseWorldSpace = true;
+        line = Engine.CreateObject("Line");
+        line.AddComponent<DrawnMark>();
+        line.AddComponent<MeshRenderer>().Material = MaterialLibrary.Find(Engine, ChalkLook.ChalkMaterial);
+        filter = line.AddComponent<MeshFilter>();
+    }
+
+    // The chalk from the press to this end, built as a stroke's tube over the two points.
+    private void Draw(Vector3 end)
+    {
+        ends[1] = end;
+        var forward = Camera.Main(Engine)?.Forward ?? Vector3.UnitZ;
+        var mesh = new Mesh { Name = "Line" };
+        mesh.Vertices = builder.Vertices(ends, forward, ChalkWidth, BoxDepth);
+        mesh.Uv = builder.Uvs(mesh.Vertices);
+        mesh.Triangles = builder.Triangles(mesh.Vertices.Length);
+        mesh.Normals = builder.Normals(mesh.Vertices, mesh.Triangles);
+        mesh.Tangents = builder.Tangents(mesh);
+        filter!.Mesh = mesh;
     }
 
     private void addColliderToLine()
     {
         var col = Engine.CreateObject("Collider");
         var box = col.AddComponent<BoxVolume>();
-        col.Transform.SetParent(line!.Object.Transform, true);
+        col.Transform.SetParent(line!.Transform, true);
         box.Size = new Vector3(Vector3.Distance(startPos, endPos), LineThickness, BoxDepth);
         col.Transform.Position = (startPos + endPos) / 2f;
         col.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SlopeAngle(startPos, endPos) * (MathF.PI / 180f));

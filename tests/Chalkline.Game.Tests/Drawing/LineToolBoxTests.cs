@@ -29,11 +29,8 @@ public class LineToolBoxTests
         f.Drag(start, (start + end) / 2 + new Vector2(0.3f, -0.2f), end);
 
         var line = Assert.Single(f.ObjectsNamed("Line"));
-        var renderer = line.GetComponent<LineRenderer>()!;
-        AssertNear(new Vector3(start, 0), renderer.GetPosition(0));
-        AssertNear(new Vector3(end, 0), renderer.GetPosition(1));
-        Assert.Equal(Color.Black, renderer.StartColor);
-        Assert.Equal(0.1f, renderer.StartWidth);
+        Assert.Equal(ShaderNames.Chalk, line.GetComponent<MeshRenderer>()!.Material!.Shader);
+        AssertChalkAlong(line, start, end);
 
         var collider = Assert.Single(line.Children);
         Assert.Equal("Collider", collider.Name);
@@ -56,8 +53,7 @@ public class LineToolBoxTests
         f.Input.Position = f.ScreenOf(new Vector2(2, 3));
         f.Runner.Step();
 
-        var renderer = Assert.Single(f.ObjectsNamed("Line")).GetComponent<LineRenderer>()!;
-        AssertNear(new Vector3(2, 3, 0), renderer.GetPosition(1));
+        AssertChalkAlong(Assert.Single(f.ObjectsNamed("Line")), new Vector2(-1, -1), new Vector2(2, 3));
         Assert.Empty(f.ObjectsNamed("Collider"));
     }
 
@@ -92,6 +88,19 @@ public class LineToolBoxTests
         Assert.Equal(2, f.ObjectsNamed("Collider").Count);
         float y = Assert.Single(f.ObjectsNamed("Ball")).Transform.Position.Y;
         Assert.InRange(y, 0.25f, 0.45f);
+    }
+
+    // The chalk tube covers the line from end to end (half its width past each), and no more than its width across.
+    private static void AssertChalkAlong(Chalkline.Platform.Core.SceneObject line, Vector2 start, Vector2 end)
+    {
+        var mesh = line.GetComponent<MeshFilter>()!.Mesh!;
+        var along = Vector2.Normalize(end - start);
+        var across = new Vector2(-along.Y, along.X);
+        float half = DrawPhysicsLine.ChalkWidth / 2;
+        var flat = mesh.Vertices.Select(v => new Vector2(v.X, v.Y) - start).ToArray();
+        Assert.Equal(-half, flat.Min(v => Vector2.Dot(v, along)), 3);
+        Assert.Equal(Vector2.Distance(start, end) + half, flat.Max(v => Vector2.Dot(v, along)), 3);
+        Assert.All(flat, v => Assert.InRange(MathF.Abs(Vector2.Dot(v, across)), half - 1e-3f, half + 1e-3f));
     }
 
     private static float SignedZ(float degrees) => degrees > 180f ? degrees - 360f : degrees;
