@@ -276,7 +276,8 @@ def steer_rig():
         steer_ball,
         next_loader,
         pause_panel(r, r + "/Ball", "Controls1"),
-        hint_line(width=HINT_WIDTH_TIMER),
+        # In the timer's row: the ball starts high in the shaft, just under where the line sits in other rigs.
+        hint_line(y=-30, width=HINT_WIDTH_TIMER),
         panel])
 
 

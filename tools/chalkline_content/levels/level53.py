@@ -50,7 +50,11 @@ def level():
                  stage=[terrain("Terrain", hills(-14, 62, 0.5, road), walls=8)],
                  elements=[*elements, flag("Flag", 47.4, 0)],
                  goal=(46, 1.8, 3.0, 3.6), start=(0, 0.05),
-                 countdown=12, car_controls=True, hint_y=-104,
+                 # The bars sweep the whole top of the screen: the countdown, the hint and the clock sit
+                 # in one row on the dark ground under the road instead, where nothing moves.
+                 countdown=12, car_controls=True, hint_y=-436,
+                 rig_overrides={"Canvas/Countdown/UiFrame": {"Offset": [24, -428]},
+                                "Aids/Clock/UiFrame": {"Offset": [495, -435]}},
                  # Gas over the first hill, let go on the flat while the second bar swings down, and gas
                  # through as it swings up: the third bar is level as the car comes over its top.
                  solution=(Input().wait(10).key_down("Right").wait(209).key_up("Right")

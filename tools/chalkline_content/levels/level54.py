@@ -30,5 +30,6 @@ def level():
                         box3d("Floor", 0, FLOOR - 0.25, 2 * WALL + 2, 0.5),
                         *[shelf(i, top, side) for i, (top, side) in enumerate(SHELVES)]],
                  goal=(-WALL + 1.0, FLOOR + 0.5, 2.0, 1.0), start=(-3.2, 4.8),
+                 hint_y=-16,  # above the shaft walls, which reach nearly to the top of the screen
                  solution=(Input().wait(5).key("Right", hold=45).wait(14).key("Left", hold=45).wait(14)
                            .key("Right", hold=45).wait(14).key("Left", hold=45)))
