@@ -72,11 +72,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
         changes.Clear();
         steps.Clear();
         x11Pointer.Drain(changes);
-        // The display gives screen pixels; the window's own pixels start at its top-left corner.
-        var origin = Raylib.GetWindowPosition();
         foreach (var c in changes)
         {
-            var at = c.X == int.MinValue ? mouse : fit.ToView(new Vector2(c.X - origin.X, c.Y - origin.Y));
+            var at = c.X == int.MinValue ? mouse : fit.ToView(new Vector2(c.X, c.Y));
             steps.Add(new PointerStep(c.Kind, at));
         }
         pointer.ReportSteps(state, mouse, Raylib.IsCursorOnScreen(), polledHeld, steps);

@@ -26,6 +26,7 @@ public sealed class PointerFeed
 {
     private readonly List<PointerStep> polled = new(1);
     private readonly List<PointerStep> atPosition = new();
+    private readonly List<Vector2> passed = new();
     private bool held;
     private bool lastPolled;
 
@@ -68,6 +69,9 @@ public sealed class PointerFeed
             steps = polled;
         }
         lastPolled = polledHeld;
+        // Where the device saw the held pointer this frame. The window's own position may lag a
+        // move behind the device's: going back to a place already passed would turn the drag back.
+        passed.Clear();
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -76,18 +80,22 @@ public sealed class PointerFeed
                 case PointerChangeKind.Press:
                     if (held || !takesPress(step.Position)) continue;
                     held = true;
+                    passed.Add(step.Position);
                     state.SetMouse(step.Position, true);
                     break;
                 case PointerChangeKind.Release:
                     if (!held) continue;
                     held = false;
+                    passed.Clear();
                     state.SetMouse(step.Position, false);
                     break;
                 case PointerChangeKind.Move:
-                    if (held) state.SetMouse(step.Position, true);
+                    if (!held) continue;
+                    passed.Add(step.Position);
+                    state.SetMouse(step.Position, true);
                     break;
             }
         }
-        state.SetMouse(position, held);
+        state.SetMouse(held && passed.Contains(position) ? passed[^1] : position, held);
     }
 }

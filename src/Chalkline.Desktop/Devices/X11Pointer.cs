@@ -9,10 +9,12 @@ namespace Chalkline.Desktop.Devices;
 /// touchpad tap, a trackball, a scripted click) would vanish, and a drag begun in a slow frame
 /// would start where the next frame found the pointer. Raw input events on the root window reach
 /// every client that asks, beside the window's own events and during the window's grab, and take
-/// nothing from them; they carry no screen position, so a thread of its own answers each one at
-/// once by asking the server where the pointer is (in screen coordinates), while the game's
-/// frame may still be busy. Only a press while the pointer is over the game's window is the
-/// game's: the caller decides that.
+/// nothing from them; they carry no position. Where the pointer was at a press comes from the
+/// pointer's motion over the game's window, which a second client may watch too (but not while
+/// the button is held: the window then has the pointer to itself); while it is held, a thread of
+/// its own answers each raw motion at once by asking the server where the pointer is, while the
+/// game's frame may still be busy. Positions are the game window's pixels. Only a press while the
+/// pointer is over the game's window is the game's: the caller decides that.
 /// </summary>
 internal sealed unsafe partial class X11Pointer : IDisposable
 {
@@ -23,6 +25,13 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int RawMotion = 17;
+    private const int EnterNotify = 7;
+    private const int LeaveNotify = 8;
+    private const int MotionNotify = 6;
+    private const nint PointerMotionMask = 1 << 6;
+    private const nint EnterWindowMask = 1 << 4;
+    private const nint LeaveWindowMask = 1 << 5;
+    private const nuint Cardinal = 6;
     private const int AllMasterDevices = 1;
     private const int PrimaryButton = 1;
     private const short PollIn = 1;
@@ -30,18 +39,20 @@ internal sealed unsafe partial class X11Pointer : IDisposable
 
     private readonly nint display;
     private readonly int opcode;
-    private readonly nuint root;
+    private readonly nuint window;
     private readonly Thread reader;
     private readonly List<PointerChange> changes = new();
     private volatile bool stopping;
     private bool held;
     private int lastX = int.MinValue, lastY = int.MinValue;
+    // The pointer's last place over the window from its own motion (int.MinValue: not known).
+    private int overX = int.MinValue, overY;
 
-    private X11Pointer(nint display, int opcode)
+    private X11Pointer(nint display, int opcode, nuint window)
     {
         this.display = display;
         this.opcode = opcode;
-        root = XDefaultRootWindow(display);
+        this.window = window;
         // The connection is this thread's alone from here on.
         reader = new Thread(Read) { IsBackground = true, Name = "X pointer events" };
         reader.Start();
@@ -70,8 +81,10 @@ internal sealed unsafe partial class X11Pointer : IDisposable
                 bits[type >> 3] |= (byte)(1 << (type & 7));
             var mask = new EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            nuint window = FindOwnWindow(display);
+            if (window != 0) XSelectInput(display, window, PointerMotionMask | EnterWindowMask | LeaveWindowMask);
             XFlush(display);
-            return new X11Pointer(display, opcode);
+            return new X11Pointer(display, opcode, window);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -79,7 +92,10 @@ internal sealed unsafe partial class X11Pointer : IDisposable
         }
     }
 
-    /// <summary>Moves the changes since the last call, in screen coordinates and in order, to <paramref name="into"/>.</summary>
+    /// <summary>True when the game's window was found: the changes then carry their positions.</summary>
+    public bool KnowsPositions => window != 0;
+
+    /// <summary>Moves the changes since the last call, in the window's pixels and in order, to <paramref name="into"/>.</summary>
     public void Drain(List<PointerChange> into)
     {
         lock (changes)
@@ -102,16 +118,32 @@ internal sealed unsafe partial class X11Pointer : IDisposable
             }
             XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
+            if (cookie->Type is MotionNotify or EnterNotify)
+            {
+                var crossing = (PointerEvent*)ev;
+                overX = crossing->X;
+                overY = crossing->Y;
+                continue;
+            }
+            if (cookie->Type == LeaveNotify) overX = int.MinValue;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->Data;
             int type = cookie->EvType;
             bool primary = raw->Detail == PrimaryButton;
             XFreeEventData(display, cookie);
-            if (type is RawButtonPress or RawButtonRelease && primary)
+            if (type == RawButtonPress && primary)
             {
-                held = type == RawButtonPress;
-                Add(held ? PointerChangeKind.Press : PointerChangeKind.Release, force: true);
+                held = true;
+                // The motion that brought the pointer there came before the press; asking now
+                // might find it already further on.
+                if (overX != int.MinValue) Add(PointerChangeKind.Press, overX, overY);
+                else Add(PointerChangeKind.Press, force: true);
+            }
+            else if (type == RawButtonRelease && primary)
+            {
+                held = false;
+                Add(PointerChangeKind.Release, force: true);
             }
             else if (type == RawMotion && held)
             {
@@ -124,19 +156,52 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     // little further along the way it took.
     private void Add(PointerChangeKind kind, bool force)
     {
-        int x, y;
-        if (XQueryPointer(display, root, out _, out _, out x, out y, out _, out _, out _) == 0)
+        int x = int.MinValue, y = int.MinValue;
+        // Not known (no window, or the pointer on another screen): the change still counts, where
+        // the game's own pointer is.
+        if (window != 0 && XQueryPointer(display, window, out _, out _, out _, out _, out int wx, out int wy, out _) != 0)
         {
-            // Not on this screen: the change still counts, where the game's own pointer is.
-            x = y = int.MinValue;
+            x = wx;
+            y = wy;
         }
-        else if (!force && x == lastX && y == lastY)
-        {
-            return;
-        }
+        if (!force && (x == int.MinValue || (x == lastX && y == lastY))) return;
+        Add(kind, x, y);
+    }
+
+    private void Add(PointerChangeKind kind, int x, int y)
+    {
         lastX = x;
         lastY = y;
+        if (x != int.MinValue)
+        {
+            overX = x;
+            overY = y;
+        }
         lock (changes) changes.Add(new PointerChange(kind, x, y));
+    }
+
+    /// <summary>The window of this process (its _NET_WM_PID is ours), searched from the root down; 0 when there is none.</summary>
+    private static nuint FindOwnWindow(nint display)
+    {
+        nuint pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        return pidAtom == 0 ? 0 : FindOwnWindow(display, XDefaultRootWindow(display), pidAtom, (nuint)Environment.ProcessId, 0);
+    }
+
+    private static nuint FindOwnWindow(nint display, nuint at, nuint pidAtom, nuint pid, int depth)
+    {
+        if (XGetWindowProperty(display, at, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint count, out _, out nint data) == 0 && data != 0)
+        {
+            bool ours = format == 32 && count == 1 && *(nuint*)data == pid;
+            XFree(data);
+            if (ours) return at;
+        }
+        // A window manager puts the game's window inside a frame: two levels are enough.
+        if (depth >= 2 || XQueryTree(display, at, out _, out _, out nint children, out uint childCount) == 0) return 0;
+        nuint found = 0;
+        for (uint i = 0; i < childCount && found == 0; i++)
+            found = FindOwnWindow(display, ((nuint*)children)[i], pidAtom, pid, depth + 1);
+        if (children != 0) XFree(children);
+        return found;
     }
 
     public void Dispose()
@@ -183,6 +248,22 @@ internal sealed unsafe partial class X11Pointer : IDisposable
         public int Flags;
     }
 
+    // The common start of a motion and a crossing event: where the pointer was in the window.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PointerEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public nuint Root;
+        public nuint Subwindow;
+        public nuint Time;
+        public int X;
+        public int Y;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
     {
@@ -195,6 +276,11 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport(X11)] private static partial int XConnectionNumber(nint display);
+    [LibraryImport(X11)] private static partial int XSelectInput(nint display, nuint window, nint mask);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(X11)] private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type, out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out nint data);
+    [LibraryImport(X11)] private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [LibraryImport(X11)] private static partial int XFree(nint data);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
     [LibraryImport(X11)] private static partial int XPending(nint display);
     [LibraryImport(X11)] private static partial int XNextEvent(nint display, byte* ev);
@@ -207,5 +293,5 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     [LibraryImport(LibC)] private static partial int poll(PollFd* fds, nuint count, int timeout);
 }
 
-/// <summary>One change of the pointer, at a position in screen pixels (int.MinValue for both when the pointer was on another screen).</summary>
+/// <summary>One change of the pointer, at a position in the game window's pixels (int.MinValue for both when it is not known).</summary>
 internal readonly record struct PointerChange(PointerChangeKind Kind, int X, int Y);
