@@ -92,9 +92,6 @@ internal sealed unsafe partial class X11Pointer : IDisposable
         }
     }
 
-    /// <summary>True when the game's window was found: the changes then carry their positions.</summary>
-    public bool KnowsPositions => window != 0;
-
     /// <summary>Moves the changes since the last call, in the window's pixels and in order, to <paramref name="into"/>.</summary>
     public void Drain(List<PointerChange> into)
     {
