@@ -142,4 +142,44 @@ public class PressFeedTests
         feed.Report(state, Key.Space, held: false);
         Assert.True(state.GetButtonDown("Play"));
     }
+
+    /// <summary>
+    /// One frame of pointer changes that carry their places ("P x,y" press, "M x,y" move, "R x,y"
+    /// release), the window's own pointer at <paramref name="window"/>; reads the frame as
+    /// "down@x,y way x,y>x,y at x,y" ("-" when the button did not go down).
+    /// </summary>
+    private static string Steps(string changes, Vector2 window, bool cursorInWindow = true)
+    {
+        var state = new InputState();
+        var feed = new PointerFeed();
+        var steps = new List<PointerStep>();
+        foreach (var c in changes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Chunk(2))
+        {
+            var xy = c[1].Split(',');
+            var kind = c[0] switch { "P" => PointerChangeKind.Press, "R" => PointerChangeKind.Release, _ => PointerChangeKind.Move };
+            steps.Add(new PointerStep(kind, new Vector2(float.Parse(xy[0]), float.Parse(xy[1]))));
+        }
+        state.BeginFrame();
+        feed.ReportSteps(state, window, cursorInWindow, polledHeld: true, steps);
+        string down = state.MouseButtonDown ? $"down@{state.MouseDownPosition.X},{state.MouseDownPosition.Y}" : "-";
+        return $"{down} way {string.Join(">", state.MouseTrail.Select(p => $"{p.X},{p.Y}"))} at {state.MousePosition.X},{state.MousePosition.Y}";
+    }
+
+    [Theory]
+    // A drag begun in a slow frame: down where it was pressed, along the way it took.
+    [InlineData("P 300,400 M 310,400 M 320,401", 320, 401, "down@300,400 way 300,400>310,400>320,401 at 320,401")]
+    // The window's own pointer a move behind the device's: the drag does not turn back to it.
+    [InlineData("P 300,400 M 310,400 M 320,401", 310, 400, "down@300,400 way 300,400>310,400>320,401 at 320,401")]
+    // A pointer moved without the device seeing it (warped): the window's place comes after.
+    [InlineData("P 300,400", 380, 400, "down@300,400 way 300,400>380,400 at 380,400")]
+    // Moves before the press are no part of the way.
+    [InlineData("M 200,400 P 300,400 M 310,400", 310, 400, "down@300,400 way 300,400>310,400 at 310,400")]
+    // A press in the margin is not the game's, though the pointer came onto the view.
+    [InlineData("P -5,400 M 10,400 R 20,400", 20, 400, "- way  at 20,400")]
+    public void Changes_that_carry_their_places_put_the_press_and_the_drag_where_they_happened(string changes, float x, float y, string expected) =>
+        Assert.Equal(expected, Steps(changes, new Vector2(x, y)));
+
+    [Fact]
+    public void A_press_while_the_pointer_is_not_over_the_window_is_not_the_games() =>
+        Assert.Equal("- way  at 320,401", Steps("P 300,400 M 320,401", new Vector2(320, 401), cursorInWindow: false));
 }

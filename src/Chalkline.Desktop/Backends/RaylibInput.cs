@@ -13,7 +13,8 @@ namespace Chalkline.Desktop.Backends;
 /// window size, and a press in a margin is not the game's. Raylib keeps only the state between
 /// frames, which loses a press released before the next frame; keys are therefore also read from
 /// its key queue, and the button from the X server's raw events where there are any
-/// (<see cref="X11RawButtons"/>), so every press counts exactly once.
+/// (<see cref="X11Pointer"/>), so every press counts exactly once, where it happened, and a drag
+/// keeps the way it took between two frames.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -29,14 +30,15 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<int> marginTouches = new();
     private readonly KeyFeed keyFeed = new();
     private readonly PointerFeed pointer = new();
-    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
-    private readonly List<bool> transitions = new();
+    private readonly X11Pointer? x11Pointer = X11Pointer.TryOpen();
+    private readonly List<PointerChange> changes = new();
+    private readonly List<PointerStep> steps = new();
 
     /// <summary>Alt+Enter was pressed since the last frame (the window's fullscreen switch; the game did not see that Enter).</summary>
     public bool AltEnter { get; private set; }
 
     /// <summary>True when button presses come one by one from the display, not from the polled state.</summary>
-    public bool SeesEveryClick => rawButtons is not null;
+    public bool SeesEveryClick => x11Pointer is not null;
 
     public void Poll(InputState state, Engine engine)
     {
@@ -53,13 +55,29 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
         var fit = ViewFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = fit.ToView(Raylib.GetMousePosition());
-        bool onView = ViewFit.OnView(mouse) && Raylib.IsCursorOnScreen();
-        transitions.Clear();
-        rawButtons?.Drain(transitions);
-        pointer.Report(state, mouse, onView, Raylib.IsMouseButtonDown(MouseButton.Left), rawButtons is null ? null : transitions);
+        PollPointer(state, fit, mouse);
 
         PollTouches(state, fit);
         PollGamepad(state);
+    }
+
+    private void PollPointer(InputState state, ViewFit fit, Vector2 mouse)
+    {
+        bool polledHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (x11Pointer is null)
+        {
+            pointer.Report(state, mouse, ViewFit.OnView(mouse) && Raylib.IsCursorOnScreen(), polledHeld, null);
+            return;
+        }
+        changes.Clear();
+        steps.Clear();
+        x11Pointer.Drain(changes);
+        foreach (var c in changes)
+        {
+            var at = c.X == int.MinValue ? mouse : fit.ToView(new Vector2(c.X, c.Y));
+            steps.Add(new PointerStep(c.Kind, at));
+        }
+        pointer.ReportSteps(state, mouse, Raylib.IsCursorOnScreen(), polledHeld, steps);
     }
 
     private static readonly (PadButton Ours, GamepadButton Raylib)[] PadButtons =
@@ -101,7 +119,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return Key.None;
     }
 
-    public void Dispose() => rawButtons?.Dispose();
+    public void Dispose() => x11Pointer?.Dispose();
 
     private void PollTouches(InputState state, ViewFit fit)
     {

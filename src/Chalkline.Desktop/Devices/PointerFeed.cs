@@ -1,17 +1,32 @@
 using System.Numerics;
+using Chalkline.Desktop.View;
 using Chalkline.Platform.Input;
 
 namespace Chalkline.Desktop.Devices;
+
+/// <summary>What one pointer change was: the primary button went down or up, or the pointer moved while it was held.</summary>
+public enum PointerChangeKind
+{
+    Press,
+    Release,
+    Move,
+}
+
+/// <summary>One change of the pointer since the last frame, at its position in the view's pixels from the bottom-left.</summary>
+public readonly record struct PointerStep(PointerChangeKind Kind, Vector2 Position);
 
 /// <summary>
 /// Turns the primary button's presses and releases, in the order they happened, into the engine's
 /// mouse. A press and its release inside one frame both reach the input state, so a quick click
 /// counts once; a press that lands in the window's margin, outside the view, is ignored together
-/// with its release.
+/// with its release. Where the device says where each change happened, a press is reported where
+/// the button went down and a drag along the way it took, however long the frame was.
 /// </summary>
 public sealed class PointerFeed
 {
-    private readonly List<bool> polled = new(1);
+    private readonly List<PointerStep> polled = new(1);
+    private readonly List<PointerStep> atPosition = new();
+    private readonly List<Vector2> passed = new();
     private bool held;
     private bool lastPolled;
 
@@ -21,31 +36,66 @@ public sealed class PointerFeed
     /// <summary>
     /// Reports one frame. <paramref name="transitions"/> are the button's changes since the last
     /// frame (true a press, false a release), or null when no device reports them: then the
-    /// button's polled state stands in, and a click shorter than a frame cannot be seen.
+    /// button's polled state stands in, and a click shorter than a frame cannot be seen. Every
+    /// change is taken to be at <paramref name="position"/>, where the pointer is now, and a press
+    /// counts when <paramref name="onView"/>.
     /// </summary>
     public void Report(InputState state, Vector2 position, bool onView, bool polledHeld, IReadOnlyList<bool>? transitions)
     {
-        if (transitions is null)
+        List<PointerStep>? steps = null;
+        if (transitions is not null)
+        {
+            atPosition.Clear();
+            foreach (bool press in transitions) atPosition.Add(new PointerStep(press ? PointerChangeKind.Press : PointerChangeKind.Release, position));
+            steps = atPosition;
+        }
+        Report(state, position, polledHeld, steps, _ => onView);
+    }
+
+    /// <summary>
+    /// Reports one frame from changes that carry their own positions (null when no device reports
+    /// them, as above). A press counts when the pointer is over the window
+    /// (<paramref name="cursorInWindow"/>) and the press was on the view.
+    /// </summary>
+    public void ReportSteps(InputState state, Vector2 position, bool cursorInWindow, bool polledHeld, IReadOnlyList<PointerStep>? steps) =>
+        Report(state, position, polledHeld, steps, p => cursorInWindow && ViewFit.OnView(p));
+
+    private void Report(InputState state, Vector2 position, bool polledHeld, IReadOnlyList<PointerStep>? steps, Func<Vector2, bool> takesPress)
+    {
+        if (steps is null)
         {
             polled.Clear();
-            if (polledHeld != lastPolled) polled.Add(polledHeld);
-            transitions = polled;
+            if (polledHeld != lastPolled) polled.Add(new PointerStep(polledHeld ? PointerChangeKind.Press : PointerChangeKind.Release, position));
+            steps = polled;
         }
         lastPolled = polledHeld;
-        for (int i = 0; i < transitions.Count; i++)
+        // Where the device saw the held pointer this frame. The window's own position may lag a
+        // move behind the device's: going back to a place already passed would turn the drag back.
+        passed.Clear();
+        for (int i = 0; i < steps.Count; i++)
         {
-            if (transitions[i])
+            var step = steps[i];
+            switch (step.Kind)
             {
-                if (held || !onView) continue;
-                held = true;
-                state.SetMouse(position, true);
-            }
-            else if (held)
-            {
-                held = false;
-                state.SetMouse(position, false);
+                case PointerChangeKind.Press:
+                    if (held || !takesPress(step.Position)) continue;
+                    held = true;
+                    passed.Add(step.Position);
+                    state.SetMouse(step.Position, true);
+                    break;
+                case PointerChangeKind.Release:
+                    if (!held) continue;
+                    held = false;
+                    passed.Clear();
+                    state.SetMouse(step.Position, false);
+                    break;
+                case PointerChangeKind.Move:
+                    if (!held) continue;
+                    passed.Add(step.Position);
+                    state.SetMouse(step.Position, true);
+                    break;
             }
         }
-        state.SetMouse(position, held);
+        state.SetMouse(held && passed.Contains(position) ? passed[^1] : position, held);
     }
 }

@@ -30,17 +30,17 @@ public sealed class DrawPhysicsLine : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MouseButtonDown && (line is not null || PressOnBoard.At(Engine, Input.MousePosition)))
+        if (Input.MouseButtonDown && (line is not null || PressOnBoard.At(Engine, Input.MouseDownPosition)))
         {
             if (line is null) createLine();
-            mousePos = PointerOnPlane();
+            mousePos = PointerOnPlane(Input.MouseDownPosition);
             ends[0] = mousePos;
             Draw(mousePos);
             startPos = mousePos;
         }
         else if (Input.MouseButtonUp && line is not null)
         {
-            mousePos = PointerOnPlane();
+            mousePos = PointerOnPlane(Input.MousePosition);
             Draw(mousePos);
             endPos = mousePos;
             addColliderToLine();
@@ -48,7 +48,7 @@ public sealed class DrawPhysicsLine : Behaviour
         }
         else if (Input.MouseButtonHeld && line is not null)
         {
-            mousePos = PointerOnPlane();
+            mousePos = PointerOnPlane(Input.MousePosition);
             Draw(mousePos);
         }
     }
@@ -98,11 +98,10 @@ public sealed class DrawPhysicsLine : Behaviour
         return falls ? -angle : angle;
     }
 
-    // The main camera's world point under the pointer, at the pointer's own depth (0), flattened onto z = 0.
-    private Vector3 PointerOnPlane()
+    // The main camera's world point under a screen point, at the pointer's own depth (0), flattened onto z = 0.
+    private Vector3 PointerOnPlane(Vector2 p)
     {
         var cam = Camera.Main(Engine) ?? throw new InvalidOperationException("no main camera to place the line with");
-        var p = Input.MousePosition;
         var world = cam.ScreenToWorld(new Vector3(p.X, p.Y, 0f));
         world.Z = 0f;
         return world;

@@ -11,7 +11,8 @@ namespace Chalkline.Game.Drawing;
 /// The drawing canvas of a drawing level, on its camera: fixes the camera to an orthographic
 /// view of the drawing plane and starts one stroke for every finger that touches down inside
 /// the drawing area (or for a mouse press when no finger did), handing it a copy of the current
-/// settings. A press that starts on the UI (a button, the bar, an open panel) starts nothing. The HUD changes the width and the dynamic/static choice, the area, and switches
+/// settings (and, for a mouse press whose frame already holds a way the pointer took, that way).
+/// A press that starts on the UI (a button, the bar, an open panel) starts nothing. The HUD changes the width and the dynamic/static choice, the area, and switches
 /// the canvas off and on.
 /// </summary>
 public sealed class DrawvexMainScript : Behaviour
@@ -67,7 +68,8 @@ public sealed class DrawvexMainScript : Behaviour
                 StartStroke(touchId);
             }
         }
-        if (Input.MouseButtonDown && Inside(Input.MousePosition) && touchId == -1 && PressOnBoard.At(Engine, Input.MousePosition)) StartStroke(-1);
+        var press = Input.MouseDownPosition;
+        if (Input.MouseButtonDown && Inside(press) && touchId == -1 && PressOnBoard.At(Engine, press)) StartStroke(-1);
     }
 
     /// <summary>The left and bottom edges belong to the area, the right and top edges do not.</summary>
@@ -91,5 +93,9 @@ public sealed class DrawvexMainScript : Behaviour
         stroke.SetTouchId(finger);
         stroke.SetIntersectionAllowed(intersectionAllowed);
         stroke.SetPhysicsMaterial(physicsMaterial);
+        // A press that came with a way already taken (a slow frame) starts the stroke where the
+        // button went down, along that way; a press alone in its frame starts, in the stroke's
+        // first frame, at the pointer's first position there.
+        if (finger == -1 && Input.MouseTrail.Count > 1) stroke.SetPressTrail(Input.MouseTrail);
     }
 }

@@ -36,6 +36,7 @@ public sealed class DrawvexObjectScript : Behaviour
     private float maxAngleBetweenBoxColliders = 2;
     private List<Vector3> pointList = new();
     private bool scribbleIsFinished;
+    private Vector2[]? pressTrail;
 
     private readonly StrokeMeshBuilder meshBuilder = new();
     private readonly StrokeColliderChain colliders;
@@ -46,6 +47,12 @@ public sealed class DrawvexObjectScript : Behaviour
     // ---- settings, handed over by the canvas before the stroke starts ------------------------
 
     public void SetTouchId(int inputVar) => touchId = inputVar;
+
+    /// <summary>
+    /// The way the mouse took in the frame its button went down, from the press on: the stroke
+    /// starts at the press and follows it before the positions of its own first frame.
+    /// </summary>
+    public void SetPressTrail(IReadOnlyList<Vector2> inputVar) => pressTrail = inputVar.Count > 0 ? [.. inputVar] : null;
 
     public void SetTextureMaterial(Material? inputVar) => textureMaterial = inputVar;
 
@@ -93,7 +100,9 @@ public sealed class DrawvexObjectScript : Behaviour
     {
         if (touchId == -1)
         {
-            currentPosition = StrokePoint(Input.MousePosition);
+            var trail = Input.MouseTrail;
+            var first = pressTrail is { } pressed ? pressed[0] : trail.Count > 0 ? trail[0] : Input.MousePosition;
+            currentPosition = StrokePoint(first);
         }
         else
         {
@@ -123,7 +132,12 @@ public sealed class DrawvexObjectScript : Behaviour
         {
             if (touchId == -1)
             {
-                if (input.MouseButtonHeld) Sample(input.MousePosition, ref finish);
+                // Every position the pointer was held at since the last frame, in order; the
+                // stroke goes on while the button is still held and nothing stopped it.
+                bool stopped = pressTrail is { } pressed && SampleAll(pressed, 1);
+                pressTrail = null;
+                if (!stopped) stopped = SampleAll(input.MouseTrail, 0);
+                finish = stopped || !input.MouseButtonHeld;
             }
             else
             {
@@ -138,6 +152,18 @@ public sealed class DrawvexObjectScript : Behaviour
         }
         if (!finish) return;
         Finish();
+    }
+
+    /// <summary>Samples the positions from <paramref name="from"/> on; true when one ran the stroke into a collider.</summary>
+    private bool SampleAll(IReadOnlyList<Vector2> positions, int from)
+    {
+        for (int i = from; i < positions.Count; i++)
+        {
+            bool stopped = false;
+            Sample(positions[i], ref stopped);
+            if (stopped) return true;
+        }
+        return false;
     }
 
     private void Sample(Vector2 screen, ref bool finish)

@@ -15,7 +15,7 @@ public sealed class LineCreator : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.MouseButtonDown && PressOnBoard.At(Engine, Input.MousePosition))
+        if (Input.MouseButtonDown && PressOnBoard.At(Engine, Input.MouseDownPosition))
         {
             var prefab = linePrefab ?? throw new InvalidOperationException("LineCreator has no linePrefab");
             var lineGO = Instantiate(prefab, prefab.Transform.Position, prefab.Transform.Rotation);
@@ -30,9 +30,16 @@ public sealed class LineCreator : Behaviour
         if (activeLine is not null)
         {
             var cam = Camera.Main(Engine) ?? throw new InvalidOperationException("no main camera to draw the line with");
-            var p = Input.MousePosition;
-            var mousePos = cam.ScreenToWorld(new Vector3(p.X, p.Y, 0f));
-            activeLine.UpdateLine(new Vector2(mousePos.X, mousePos.Y));
+            // Every position held at since the last frame, so a slow frame keeps the way taken.
+            var trail = Input.MouseTrail;
+            if (trail.Count == 0) Feed(cam, Input.MousePosition);
+            for (int i = 0; i < trail.Count; i++) Feed(cam, trail[i]);
         }
+    }
+
+    private void Feed(Camera cam, Vector2 p)
+    {
+        var mousePos = cam.ScreenToWorld(new Vector3(p.X, p.Y, 0f));
+        activeLine!.UpdateLine(new Vector2(mousePos.X, mousePos.Y));
     }
 }

@@ -42,6 +42,9 @@ public sealed class InputState
     private bool realWentDown;
     private bool realWentUp;
     private bool realReported;
+    private Vector2 realDownPosition;
+    private readonly List<Vector2> realTrail = new();
+    private readonly Vector2[] oneTrail = new Vector2[1];
     private int primaryFinger = -1;
     private Vector2 restingPosition;
 
@@ -73,6 +76,37 @@ public sealed class InputState
             if (RealButtonActive) return realPosition;
             if (TryGetPrimaryTouch(out var touch)) return touch.Position;
             return realReported ? realPosition : restingPosition;
+        }
+    }
+
+    /// <summary>
+    /// Where the primary button (or the primary finger) went down this frame: the press's own
+    /// position when the pointer moved on before the frame was polled; else <see cref="MousePosition"/>.
+    /// </summary>
+    public Vector2 MouseDownPosition =>
+        !PointerBlocked && RealButtonActive && realWentDown ? realDownPosition : MousePosition;
+
+    /// <summary>
+    /// The positions the primary pointer passed through this frame with its button held, oldest
+    /// first: from where it went down (when it did this frame) or its first report, to its last
+    /// report before a release. A slow frame keeps the whole way the pointer took. Empty while the
+    /// button is not held and did not go up this frame; a finger that drives the mouse has just
+    /// its one position.
+    /// </summary>
+    public IReadOnlyList<Vector2> MouseTrail
+    {
+        get
+        {
+            if (PointerBlocked) return Array.Empty<Vector2>();
+            if (RealButtonActive)
+            {
+                if (realTrail.Count > 0 || !realHeld) return realTrail;
+                oneTrail[0] = realPosition;
+                return oneTrail;
+            }
+            if (!TryGetPrimaryTouch(out var touch) || IsEnd(touch.Phase)) return Array.Empty<Vector2>();
+            oneTrail[0] = touch.Position;
+            return oneTrail;
         }
     }
 
@@ -215,6 +249,7 @@ public sealed class InputState
         realWentDown = false;
         realWentUp = false;
         realReported = false;
+        realTrail.Clear();
 
         // Lifted fingers leave; the others rest until a source moves them.
         for (int i = touches.Count - 1; i >= 0; i--)
@@ -262,9 +297,15 @@ public sealed class InputState
         if (buttonChanged || position != realPosition) Listener?.MouseChanged(position, buttonHeld, buttonChanged);
         realPosition = position;
         realReported = true;
-        if (buttonHeld && !realHeld) realWentDown = true;
+        if (buttonHeld && !realHeld)
+        {
+            realWentDown = true;
+            realDownPosition = position;
+        }
         if (!buttonHeld && realHeld) realWentUp = true;
         realHeld = buttonHeld;
+        // The release's own position is where the button came up, not a place it was held at.
+        if (buttonHeld && (realTrail.Count == 0 || realTrail[^1] != position)) realTrail.Add(position);
     }
 
     /// <summary>Reports the real mouse's position; the button stays as it was.</summary>

@@ -42,7 +42,7 @@ public sealed partial class UiSystem
         else
         {
             var p = input.MousePosition;
-            if (input.MouseButtonDown) PointerDown(MouseId, p);
+            if (input.MouseButtonDown) PointerDown(MouseId, input.MouseDownPosition);
             if (input.MouseButtonHeld) PointerHeld(MouseId, p);
             if (input.MouseButtonUp) PointerUp(MouseId, p, true);
             var over = ButtonAt(p);

@@ -94,6 +94,9 @@ internal sealed class StrokeFixture
         public Vector2 Mouse;
         public bool MouseDown;
 
+        /// <summary>Mouse reports of the next frame, in order, before <see cref="Mouse"/> and <see cref="MouseDown"/> (a slow frame's presses and moves).</summary>
+        public readonly List<(Vector2 At, bool Down)> MouseReports = new();
+
         public void Finger(int id, TouchPhase phase, Vector2 position, bool keepPosition = false)
         {
             if (keepPosition && where.TryGetValue(id, out var last)) position = last;
@@ -106,6 +109,8 @@ internal sealed class StrokeFixture
             state.BeginFrame();
             foreach (var t in pending) state.SetTouch(t.FingerId, t.Phase, t.Position);
             pending.Clear();
+            foreach (var (at, down) in MouseReports) state.SetMouse(at, down);
+            MouseReports.Clear();
             state.SetMouse(Mouse, MouseDown);
         }
     }

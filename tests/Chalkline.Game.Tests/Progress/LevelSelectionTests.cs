@@ -125,8 +125,8 @@ public class LevelSelectionTests
         var runner = WorldScene.Open(WorldScene.Store());
         var script = runner.Engine.FindComponent<LevelSelectScript>()!;
 
-        // The first level of the pack that has no scene yet: the packs are built level by level.
-        int missing = Enumerable.Range(1, 72).First(n => !runner.Engine.Scenes.BuildOrder.Contains($"Level1.{n}"));
+        // The first level number that has no scene: one past the last level once every level is built.
+        int missing = Enumerable.Range(1, 73).First(n => !runner.Engine.Scenes.BuildOrder.Contains($"Level1.{n}"));
         script.Selectlevel($"1.{missing}");
         runner.Step();
 

@@ -28,6 +28,8 @@ internal sealed class InputProbe : Behaviour
         if (input.MouseButtonHeld) s.Append(" mh");
         if (input.MouseButtonUp) s.Append(" mu");
         if (input.MouseButtonDown || input.MouseButtonHeld || input.MouseButtonUp) s.Append('@').Append(Point(input.MousePosition));
+        // The way the pointer took held, when a frame holds more than its one place.
+        if (input.MouseTrail.Count > 1) s.Append(" way ").AppendJoin('>', input.MouseTrail.Select(Point));
         foreach (var t in input.Touches) s.Append($" t{t.FingerId}:{t.Phase}@{Point(t.Position)}");
         foreach (var k in Watched)
         {

@@ -197,4 +197,53 @@ public class InputStateTests
         Assert.Equal("mu@1,1 t4:Ended@2,2 Right↑", InputProbe.Describe(state));
         Assert.Equal(0f, state.GetAxis("Horizontal"));
     }
+
+    /// <summary>
+    /// Runs '|'-separated frames of mouse reports ("D x,y" down, "M x,y" move with the button as it
+    /// is, "U x,y" up; "F x,y" a finger touching down, "B" the pointer blocked) and reads the last
+    /// frame: where the button went down and the way it took held, as "down@x,y way x,y>x,y".
+    /// </summary>
+    private static string Way(string script)
+    {
+        var state = new InputState();
+        foreach (var frame in script.Split('|'))
+        {
+            state.BeginFrame();
+            foreach (var report in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries).Chunk(2))
+            {
+                if (report[0] == "B") { state.PointerBlocked = true; continue; }
+                var xy = report[1].Split(',');
+                var at = new Vector2(float.Parse(xy[0]), float.Parse(xy[1]));
+                switch (report[0])
+                {
+                    case "D": state.SetMouse(at, true); break;
+                    case "M": state.SetMousePosition(at); break;
+                    case "U": state.SetMouse(at, false); break;
+                    case "F": state.SetTouch(0, TouchPhase.Began, at); break;
+                }
+            }
+        }
+        var down = state.MouseDownPosition;
+        return $"down@{down.X},{down.Y} way " + string.Join(">", state.MouseTrail.Select(p => $"{p.X},{p.Y}"));
+    }
+
+    [Theory]
+    // A press and the way the pointer took before the frame was polled: all of it, from the press.
+    [InlineData("D 1,1 M 2,1 M 3,2", "down@1,1 way 1,1>2,1>3,2")]
+    // Released in the same frame: the way held, without the place the button came up at.
+    [InlineData("D 1,1 M 2,1 U 3,1", "down@1,1 way 1,1>2,1")]
+    // Held from before: this frame's own reports only, a repeated place once.
+    [InlineData("D 1,1 M 2,1|M 5,5 M 5,5 M 6,5", "down@6,5 way 5,5>6,5")]
+    // Held from before and not reported this frame: where it rests.
+    [InlineData("D 1,1 M 2,1|", "down@2,1 way 2,1")]
+    // Released and pressed again inside one frame: down where the new press was.
+    [InlineData("D 1,1|U 2,2 D 7,7 M 8,8", "down@7,7 way 7,7>8,8")]
+    // Not held: no way; moves without the button are not part of one.
+    [InlineData("M 4,4 M 5,5", "down@5,5 way ")]
+    // A finger that drives the mouse: its one position.
+    [InlineData("F 9,9", "down@9,9 way 9,9")]
+    // Under an overlay the game sees no way.
+    [InlineData("D 1,1 M 2,2 B", "down@2,2 way ")]
+    public void A_frame_keeps_where_the_button_went_down_and_the_way_it_took_held(string script, string expected) =>
+        Assert.Equal(expected, Way(script));
 }

@@ -238,4 +238,41 @@ public class ReplayPlaybackTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void A_drag_whose_press_and_moves_fall_in_one_frame_replays_with_its_press_and_its_way()
+    {
+        var f = Fixture.Make();
+        var hand = new Hand
+        {
+            Script =
+            {
+                // A slow frame: the button went down and the pointer moved on before the poll.
+                [1] = s => { s.SetMouse(new(100, 300), true); s.SetMousePosition(new(110, 300)); s.SetMousePosition(new(125, 302)); },
+                [2] = s => { s.SetMousePosition(new(130, 305)); s.SetMousePosition(new(140, 305)); },
+                [3] = s => { s.SetMousePosition(new(150, 306)); s.SetMouse(new(150, 306), false); },
+            },
+        };
+        f.Runner.InputSource = hand;
+        var recorder = f.Runner.Record();
+        Assert.True(f.Runner.Load("Level"));
+        f.Runner.Step(5);
+        var live = f.Probe.Busy;
+        Assert.Equal(new[]
+        {
+            "1 md mh@125,302 way 100,300>110,300>125,302", "2 mh@140,305 way 130,305>140,305", "3 mu@150,306",
+        }, live);
+        // The recording holds the press where it was and each move after it, all in their frame.
+        Assert.Equal(new[]
+        {
+            ReplayEvent.MouseDown(1, 100, 300), ReplayEvent.MouseMove(1, 110, 300), ReplayEvent.MouseMove(1, 125, 302),
+            ReplayEvent.MouseMove(2, 130, 305), ReplayEvent.MouseMove(2, 140, 305),
+            ReplayEvent.MouseMove(3, 150, 306), ReplayEvent.MouseUp(3, 150, 306),
+        }, recorder.Events.Where(e => e.IsPointer));
+
+        var again = Fixture.Make();
+        again.Runner.Play(ReplayFile.Parse(recorder.ToReplay().ToJson()), "Level");
+        again.Runner.Step(5);
+        Assert.Equal(live, again.Probe.Busy);
+    }
 }
