@@ -42,7 +42,7 @@ def camera(view, distance, *extra):
 HINT_WIDTH = 1100        # under the drawing HUD's bar
 HINT_WIDTH_BUTTONS = 840  # left of the restart and pause buttons
 HINT_WIDTH_PAUSE = 1040   # left of the pause button alone
-HINT_WIDTH_TIMER = 760    # right of the steer timer, and so clear of the pause button too
+HINT_WIDTH_TIMER = 720    # right of the steer timer, and so clear of the pause button too
 
 
 def hint_line(y=-56, width=HINT_WIDTH):
