@@ -367,6 +367,15 @@ internal sealed partial class SceneFileReader
                 Error(where, $"unknown field ({owner} has no public field or settable property '{p.Name}')");
                 continue;
             }
+            try
+            {
+                if (TrySetPlain(target, member, p.Value)) continue;
+            }
+            catch (Exception e)
+            {
+                Error(where, $"could not be set: {e.Message}");
+                continue;
+            }
             if (Values.Read(p.Value, member.Type, where, new Slot(target, member), out var value) != ReadResult.Value) continue;
             try
             {
@@ -377,6 +386,40 @@ internal sealed partial class SceneFileReader
                 Error(where, $"could not be set: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
+    /// box; false leaves the value to the general reader (which also reports what is wrong with it).
+    /// </summary>
+    private bool TrySetPlain(object target, Member member, JsonElement v)
+    {
+        var type = member.Type;
+        if (type == typeof(float))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+            member.Set(target, f);
+            return true;
+        }
+        if (type == typeof(int))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+            member.Set(target, i);
+            return true;
+        }
+        if (type == typeof(bool))
+        {
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            member.Set(target, v.ValueKind == JsonValueKind.True);
+            return true;
+        }
+        if (type == typeof(Rendering.Color))
+        {
+            if (v.ValueKind != JsonValueKind.String || !ValueReader.TryParseHex(Text(v), out var colour)) return false;
+            member.Set(target, colour);
+            return true;
+        }
+        return false;
     }
 
     // ---- templates -----------------------------------------------------------------------

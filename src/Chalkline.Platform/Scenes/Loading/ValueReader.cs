@@ -121,7 +121,7 @@ internal sealed class ValueReader
         return Fail(where, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a], found {Kind(v)}");
     }
 
-    private static bool TryParseHex(string text, out Color colour)
+    internal static bool TryParseHex(string text, out Color colour)
     {
         colour = default;
         if (text.Length is not (7 or 9) || text[0] != '#') return false;
