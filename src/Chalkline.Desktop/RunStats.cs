@@ -22,6 +22,8 @@ public sealed class RunStats
     private long allocatedAtStart;
     private long frameStart;
     private double startupSeconds = -1;
+    private long jitMethodsAtStartup;
+    private double jitMsAtStartup;
 
     /// <summary>Starts recording: the engine reports its sections from now on.</summary>
     public void Start(Engine engine)
@@ -36,7 +38,12 @@ public sealed class RunStats
     public void EndFrame()
     {
         frameMs.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-        if (startupSeconds < 0) startupSeconds = SecondsSinceLaunch();
+        if (startupSeconds < 0)
+        {
+            startupSeconds = SecondsSinceLaunch();
+            jitMethodsAtStartup = System.Runtime.JitInfo.GetCompiledMethodCount(false);
+            jitMsAtStartup = System.Runtime.JitInfo.GetCompilationTime(false).TotalMilliseconds;
+        }
     }
 
     /// <summary>The report as JSON (the frames recorded so far).</summary>
@@ -60,6 +67,14 @@ public sealed class RunStats
             w.WriteNumber("p95", Round(Percentile(sorted, 0.95)));
             w.WriteNumber("p99", Round(Percentile(sorted, 0.99)));
             w.WriteNumber("max", Round(frames > 0 ? sorted[^1] : 0));
+            w.WriteEndObject();
+            // The compiler's share: methods compiled to machine code in the whole process (start-up
+            // included) and the time spent on them, on every thread.
+            w.WriteStartObject("jit");
+            w.WriteNumber("methods", System.Runtime.JitInfo.GetCompiledMethodCount(false));
+            w.WriteNumber("ms", Round(System.Runtime.JitInfo.GetCompilationTime(false).TotalMilliseconds));
+            w.WriteNumber("startupMethods", jitMethodsAtStartup);
+            w.WriteNumber("startupMs", Round(jitMsAtStartup));
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrame", frames > 0 ? allocated / frames : 0);
             w.WriteStartObject("gc");

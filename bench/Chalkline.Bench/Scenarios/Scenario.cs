@@ -22,13 +22,13 @@ public static class Scenario
             case "bare-window":
                 WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
                 break;
-            case "headless-startup, physics-allocations [LEVEL], window-frames, scene-load [TIMES]":
+            case "headless-startup":
                 HeadlessStartup.Run();
                 break;
             case "physics-allocations":
                 PhysicsAllocations.Run(args.Length > 1 ? args[1] : "Level1.4");
                 break;
-            case "window-frames, scene-load [TIMES]":
+            case "window-frames":
                 WindowFrames.Run();
                 break;
             case "scene-load":

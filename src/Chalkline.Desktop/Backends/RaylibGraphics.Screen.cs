@@ -62,7 +62,40 @@ public sealed unsafe partial class RaylibGraphics
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
-        Raylib.DrawLineEx(RaylibSpace.ToRaylibScreen(a, Height), RaylibSpace.ToRaylibScreen(b, Height), MathF.Max(thickness, 1f), RaylibSpace.ToRaylib(color));
+        var start = RaylibSpace.ToRaylibScreen(a, Height);
+        var end = RaylibSpace.ToRaylibScreen(b, Height);
+        float length = Vector2.Distance(start, end);
+        if (!(length > 0f)) return;
+        // The same rectangle the library's thick line fills, but given as a quad of the shapes
+        // texture: the library draws its lines as triangles and its circles as such quads, and
+        // every change between the two started a draw call of its own (an icon's line with its
+        // round caps was three), which software GL pays for dearly.
+        var across = new Vector2(start.Y - end.Y, end.X - start.X) * (MathF.Max(thickness, 1f) / 2f / length);
+        var c = RaylibSpace.ToRaylib(color);
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        float u0 = source.X / texture.Width, v0 = source.Y / texture.Height;
+        float u1 = (source.X + source.Width) / texture.Width, v1 = (source.Y + source.Height) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Corners counter-clockwise as seen (a negative cross product with y down), as the library wants them.
+        var p0 = start - across;
+        var p1 = end - across;
+        var p2 = end + across;
+        var p3 = start + across;
+        if ((p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X) > 0) (p1, p3) = (p3, p1);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawTexture(PlatformTexture texture, RectangleF destination, Chalkline.Platform.Rendering.Color tint)

@@ -144,6 +144,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
             error = TooManyObjects(shown, entries);
             return null;
         }
+        reader.Reserve(entries);
         return new ContentSceneBuild(scene, reader, document, entries, ObjectsPerStep, ReferencesPerStep);
     }
 

@@ -21,7 +21,7 @@ public sealed class Preferences
     /// <summary>Seconds after the first unsaved write at which it is committed anyway.</summary>
     public const float CommitDelay = 2f;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>Opens the store at <paramref name="filePath"/> (null: in memory only).</summary>
     public Preferences(string? filePath, Log log)
@@ -73,8 +73,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, JsonOptions);
+            byte[] bytes = ToJson();
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -91,6 +90,25 @@ public sealed class Preferences
             try { if (File.Exists(temp)) File.Delete(temp); }
             catch (Exception) { /* the next load discards it */ }
         }
+    }
+
+    /// <summary>
+    /// The store as an indented JSON object, keys in ordinal order. Written by hand rather than by
+    /// the serializer, whose reflection was a good part of the code a short run had to compile.
+    /// </summary>
+    private byte[] ToJson()
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            foreach (string key in keys) w.WriteNumber(key, values[key]);
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>Commits unsaved writes (scene switch, quit).</summary>

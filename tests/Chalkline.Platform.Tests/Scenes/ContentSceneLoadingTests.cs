@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Chalkline.Platform.Core;
+using Chalkline.Platform.Rendering;
 
 namespace Chalkline.Platform.Tests.Scenes;
 
@@ -41,6 +42,27 @@ public class ContentSceneLoadingTests
         Assert.Equal(("Second", 1), (scenes.CurrentName, scenes.CurrentIndex));
         Assert.True(root.IsDestroyed);
         Assert.NotNull(runner.Engine.FindObject("Other"));
+    }
+
+    [Fact]
+    public void Keys_and_texts_with_escapes_read_as_their_decoded_text_and_repeated_texts_stay_apart_per_value()
+    {
+        // Keys and short strings are compared and shared from the file's bytes: escapes, letters
+        // beyond ASCII and names that share a start must still come out as written.
+        using var content = new ContentFixture("First").Scene("First", """
+            [{"na\u006De": "Lamp \u0031", "t\u0061g": "Gr\u00FCn", "components": [{"type": "Probe", "Tint": "\u0023FF8800", "Flag": true, "Count": 7}]},
+             {"name": "Lamp 1", "tag": "Grün", "components": [{"type": "Probe", "Flag": false, "Count": 300, "Other": "@Lamp 10"}]},
+             {"name": "Lamp 10", "tag": "Grüne", "components": [{"type": "Probe", "Count": -1}]}]
+            """);
+        var runner = content.Runner(out _);
+
+        Assert.True(runner.Load("First"));
+        var roots = runner.Engine.Scenes.Current!.Roots;
+        Assert.Equal(new[] { ("Lamp 1", "Grün"), ("Lamp 1", "Grün"), ("Lamp 10", "Grüne") }, roots.Select(r => (r.Name, r.Tag)));
+        var probes = roots.Select(r => r.GetComponent<Probe>()!).ToArray();
+        Assert.Equal(new[] { (true, 7), (false, 300), (false, -1) }, probes.Select(p => (p.Flag, p.Count)));
+        Assert.Equal(new Color(1f, 0x88 / 255f, 0f, 1f), probes[0].Tint);
+        Assert.Same(roots[2], probes[1].Other);
     }
 
     [Fact]

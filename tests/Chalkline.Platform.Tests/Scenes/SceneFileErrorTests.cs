@@ -19,6 +19,12 @@ public class SceneFileErrorTests
         { """{"name": "Child", "components": [{"type": "Probe", "Picture": "missing"}]}""", "object 'Root/Child': Probe.Picture", "no Texture asset named 'missing'" },
         { """{"name": "Child", "components": [{"type": "Probe", "Count": 1.5}]}""", "object 'Root/Child': Probe.Count", "1.5 is not a Int32" },
         { """{"name": "Child", "components": [{"type": "Probe", "Numbers": [1, "two"]}]}""", "object 'Root/Child': Probe.Numbers[1]", "expected a number" },
+        // the plain numbers, flags and colours are read on a shorter way: a bad one still says what is wrong
+        { """{"name": "Child", "components": [{"type": "Probe", "Speed": 1e39}]}""", "object 'Root/Child': Probe.Speed", "1e39 is not a Single" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Speed": "fast"}]}""", "object 'Root/Child': Probe.Speed", "expected a number" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Count": 3000000000}]}""", "object 'Root/Child': Probe.Count", "3000000000 is not a Int32" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Flag": 1}]}""", "object 'Root/Child': Probe.Flag", "expected true or false" },
+        { """{"name": "Child", "components": [{"type": "Probe", "Tint": "#GG0000"}]}""", "object 'Root/Child': Probe.Tint", "'#GG0000' is not a colour" },
         { """{"name": "Child", "components": [{"type": "Probe", "Action": {"target": "@Root/Child", "component": "Probe", "operation": "Nope"}}]}""", "object 'Root/Child': Probe.Action", "Probe has no operation Nope" },
         { """{"name": "Child", "components": [{"type": "Probe", "Action": {"target": "@Root", "component": "Lamp", "operation": "Toggle"}}]}""", "object 'Root/Child': Probe.Action", "binding target 'Root' has no Lamp" },
         { """{"name": "Child", "colour": "red"}""", "object 'Root/Child'", "unknown key 'colour'" },

@@ -48,6 +48,26 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_one_indented_object_with_its_keys_in_ordinal_order_and_odd_keys_escaped()
+    {
+        // A person may read or mend the file: its layout stays put from save to save.
+        var store = Open();
+        store.SetInt("level1:2", 1);
+        store.SetInt("Zed", -7);
+        store.SetInt("a\"quote", 2);
+        store.SetInt("é", 3);
+        store.Save();
+
+        Assert.Equal("{\n  \"Zed\": -7,\n  \"a\\u0022quote\": 2,\n  \"level1:2\": 1,\n  \"\\u00E9\": 3\n}", File.ReadAllText(PrefsPath).ReplaceLineEndings("\n"));
+        Assert.Equal(2, Open().GetInt("a\"quote"));
+        Assert.Equal(3, Open().GetInt("é"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Equal("{}", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
     public void Delete_all_then_save_leaves_an_empty_store_on_disk()
     {
         var first = Open();

@@ -9,6 +9,7 @@ internal sealed class Member
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
     private Action<object, object?>? setter;
+    private Delegate? typedSetter;
 
     public Member(string name, Type type, FieldInfo? field, PropertyInfo? property)
     {
@@ -22,6 +23,20 @@ internal sealed class Member
     public Type Type { get; }
 
     public void Set(object target, object? value) => (setter ??= Compile())(target, value);
+
+    /// <summary>Sets a value of the member's own type without boxing it (<typeparamref name="T"/> must be that type).</summary>
+    public void Set<T>(object target, T value) => ((Action<object, T>)(typedSetter ??= CompileTyped<T>()))(target, value);
+
+    private Action<object, T> CompileTyped<T>()
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(T), "value");
+        var owner = Expression.Convert(target, (field?.DeclaringType ?? property!.DeclaringType)!);
+        Expression body = field is not null
+            ? Expression.Assign(Expression.Field(owner, field), value)
+            : Expression.Call(owner, property!.SetMethod!, value);
+        return Expression.Lambda<Action<object, T>>(body, target, value).Compile();
+    }
 
     private Action<object, object?> Compile()
     {

@@ -3,16 +3,22 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// <summary>An "@path" reference waiting for every object of its file to exist.</summary>
 internal sealed class PendingReference
 {
-    public PendingReference(string path, Type type, Slot slot, Where where)
+    private readonly string text;
+
+    /// <param name="text">The reference as written, with its '@'.</param>
+    public PendingReference(string text, Type type, Slot slot, Where where)
     {
-        Path = path;
+        this.text = text;
         Type = type;
         Slot = slot;
         Where = where;
     }
 
+    /// <summary>The reference as written: '@' and the path.</summary>
+    public string Text => text;
+
     /// <summary>The path without its '@'.</summary>
-    public string Path { get; }
+    public ReadOnlySpan<char> Path => text.AsSpan(1);
 
     /// <summary>SceneObject, Transform or a component type.</summary>
     public Type Type { get; }

@@ -18,9 +18,11 @@ internal static class SanityCheck
             // The entry is looked up only for a message: most scenes have none to give.
             if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: reader.EntryOf(o)), Text(t.LocalPosition));
             if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: reader.EntryOf(o)), Text(t.LocalScale));
-            foreach (var c in o.Components)
-                if (c is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
-                    Refuse(reader, new Where(o, owner: c.GetType().Name, member: field, json: reader.EntryOf(o)), value);
+            // Indexed: a foreach over the read-only list would make an enumerator for every object.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
+                    Refuse(reader, new Where(o, owner: components[i].GetType().Name, member: field, json: reader.EntryOf(o)), value);
         }
     }
 

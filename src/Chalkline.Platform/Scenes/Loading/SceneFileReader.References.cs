@@ -28,7 +28,7 @@ internal sealed partial class SceneFileReader
         object? value;
         if (o is null)
         {
-            Error(reference.Where, $"no object at '@{reference.Path}'");
+            Error(reference.Where, $"no object at '{reference.Text}'");
             return;
         }
         if (reference.Type == typeof(SceneObject)) value = o;
@@ -38,7 +38,7 @@ internal sealed partial class SceneFileReader
             value = o.GetComponent(reference.Type);
             if (value is null)
             {
-                Error(reference.Where, $"'@{reference.Path}' has no {reference.Type.Name}");
+                Error(reference.Where, $"'{reference.Text}' has no {reference.Type.Name}");
                 return;
             }
         }
@@ -53,9 +53,9 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
-    private SceneObject? FindPath(string path)
+    private SceneObject? FindPath(ReadOnlySpan<char> path)
     {
-        var rest = path.AsSpan();
+        var rest = path;
         int slash = rest.IndexOf('/');
         var first = slash < 0 ? rest : rest[..slash];
         foreach (var root in roots)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Chalkline.Platform.Core;
 
@@ -29,6 +31,8 @@ internal sealed partial class SceneFileReader
     private readonly List<(SceneObject Object, JsonElement Entry)> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
+    // Names, tags, type names and colours repeat through a file: each is made into a string once.
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     private readonly LineIndex? lines;
 
@@ -110,6 +114,24 @@ internal sealed partial class SceneFileReader
 
     public object? Resource(string name) => resources.TryGetValue(name, out var r) ? r : null;
 
+    /// <summary>Room for the given number of object entries, counted before the build starts.</summary>
+    public void Reserve(int objectEntries) => entries.EnsureCapacity(objectEntries);
+
+    /// <summary>A string value of the file; a repeat of a short one is the string made the first time.</summary>
+    public string Text(JsonElement v)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        // The raw value keeps its quotes; a string with escapes is left to the library to decode.
+        if (raw.Length < 2 || raw.Length > 66 || raw[0] != (byte)'"' || raw.IndexOf((byte)'\\') >= 0) return v.GetString()!;
+        Span<char> chars = stackalloc char[64];
+        int length = Encoding.UTF8.GetChars(raw[1..^1], chars);
+        var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars[..length], out var known)) return known;
+        var made = new string(chars[..length]);
+        texts.Add(made, made);
+        return made;
+    }
+
     /// <summary>Queues a single root entry (a template's object).</summary>
     public void EnqueueRoot(JsonElement entry)
     {
@@ -161,19 +183,22 @@ internal sealed partial class SceneFileReader
         List<JsonProperty>? unknown = null;
         foreach (var p in entry.EnumerateObject())
         {
-            if (p.NameEquals("name"u8)) name = p.Value;
-            else if (p.NameEquals("position"u8)) position = p.Value;
-            else if (p.NameEquals("euler"u8)) euler = p.Value;
-            else if (p.NameEquals("scale"u8)) scale = p.Value;
-            else if (p.NameEquals("components"u8)) components = p.Value;
-            else if (p.NameEquals("children"u8)) children = p.Value;
-            else if (p.NameEquals("tag"u8)) tag = p.Value;
-            else if (p.NameEquals("layer"u8)) layer = p.Value;
-            else if (p.NameEquals("active"u8)) active = p.Value;
-            else if (p.NameEquals("template"u8)) template = p.Value;
-            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
-            else if (p.NameEquals("add"u8)) add = p.Value;
-            else if (p.NameEquals("remove"u8)) remove = p.Value;
+            // The key's bytes as written: compared as they are unless the key has an escape in it.
+            var key = JsonMarshal.GetRawUtf8PropertyName(p);
+            if (key.IndexOf((byte)'\\') >= 0) key = default;
+            if (Is(p, key, "name"u8)) name = p.Value;
+            else if (Is(p, key, "position"u8)) position = p.Value;
+            else if (Is(p, key, "euler"u8)) euler = p.Value;
+            else if (Is(p, key, "scale"u8)) scale = p.Value;
+            else if (Is(p, key, "components"u8)) components = p.Value;
+            else if (Is(p, key, "children"u8)) children = p.Value;
+            else if (Is(p, key, "tag"u8)) tag = p.Value;
+            else if (Is(p, key, "layer"u8)) layer = p.Value;
+            else if (Is(p, key, "active"u8)) active = p.Value;
+            else if (Is(p, key, "template"u8)) template = p.Value;
+            else if (Is(p, key, "overrides"u8)) overrides = p.Value;
+            else if (Is(p, key, "add"u8)) add = p.Value;
+            else if (Is(p, key, "remove"u8)) remove = p.Value;
             else (unknown ??= new()).Add(p);
         }
 
@@ -231,6 +256,9 @@ internal sealed partial class SceneFileReader
         childLists.Clear();
     }
 
+    private static bool Is(JsonProperty p, ReadOnlySpan<byte> key, ReadOnlySpan<byte> name) =>
+        key.IsEmpty ? p.NameEquals(name) : key.SequenceEqual(name);
+
     /// <summary>True when the key may be applied: the entry places a template that was found.</summary>
     private bool PlacementOnly(SceneObject o, bool placed, JsonElement template, JsonElement value, string key)
     {
@@ -246,11 +274,11 @@ internal sealed partial class SceneFileReader
         switch (key)
         {
             case "name":
-                if (v.ValueKind == JsonValueKind.String) o.Name = v.GetString()!;
+                if (v.ValueKind == JsonValueKind.String) o.Name = Text(v);
                 else Error(new Where(o, "name", json: v), "an object's name is a string");
                 return true;
             case "tag":
-                if (v.ValueKind == JsonValueKind.String) o.Tag = v.GetString()!;
+                if (v.ValueKind == JsonValueKind.String) o.Tag = Text(v);
                 else Error(new Where(o, "tag", json: v), "a tag is a string");
                 return true;
             case "layer":
@@ -304,7 +332,7 @@ internal sealed partial class SceneFileReader
             Error(new Where(o, "components", json: entry), "a component is an object with a \"type\"");
             return;
         }
-        var typeName = typeValue.GetString()!;
+        var typeName = Text(typeValue);
         if (!Registry.TryGet(typeName, out var type))
         {
             Error(new Where(o, json: typeValue), $"unknown component type '{typeName}'");
@@ -330,13 +358,22 @@ internal sealed partial class SceneFileReader
         var table = MemberTable.For(type);
         foreach (var p in entry.EnumerateObject())
         {
-            if (p.NameEquals("type")) continue;
+            if (p.NameEquals("type"u8)) continue;
             var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
             {
                 Error(where, $"unknown field ({owner} has no public field or settable property '{p.Name}')");
+                continue;
+            }
+            try
+            {
+                if (TrySetPlain(target, member, p.Value)) continue;
+            }
+            catch (Exception e)
+            {
+                Error(where, $"could not be set: {e.Message}");
                 continue;
             }
             if (Values.Read(p.Value, member.Type, where, new Slot(target, member), out var value) != ReadResult.Value) continue;
@@ -349,6 +386,40 @@ internal sealed partial class SceneFileReader
                 Error(where, $"could not be set: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
+    /// box; false leaves the value to the general reader (which also reports what is wrong with it).
+    /// </summary>
+    private bool TrySetPlain(object target, Member member, JsonElement v)
+    {
+        var type = member.Type;
+        if (type == typeof(float))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+            member.Set(target, f);
+            return true;
+        }
+        if (type == typeof(int))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+            member.Set(target, i);
+            return true;
+        }
+        if (type == typeof(bool))
+        {
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            member.Set(target, v.ValueKind == JsonValueKind.True);
+            return true;
+        }
+        if (type == typeof(Rendering.Color))
+        {
+            if (v.ValueKind != JsonValueKind.String || !ValueReader.TryParseHex(Text(v), out var colour)) return false;
+            member.Set(target, colour);
+            return true;
+        }
+        return false;
     }
 
     // ---- templates -----------------------------------------------------------------------

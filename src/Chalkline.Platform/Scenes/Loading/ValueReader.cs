@@ -16,6 +16,19 @@ internal sealed class ValueReader
 {
     private readonly SceneFileReader file;
 
+    // A scene sets thousands of fields, each value handed over boxed: the common ones share a box
+    // (the setters unbox them, nothing writes into one).
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+    private static readonly object[] BoxedInts = MakeBoxedInts(256);
+
+    private static object[] MakeBoxedInts(int count)
+    {
+        var boxes = new object[count];
+        for (int i = 0; i < count; i++) boxes[i] = i;
+        return boxes;
+    }
+
     public ValueReader(SceneFileReader file) => this.file = file;
 
     public ReadResult Read(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
@@ -37,7 +50,7 @@ internal sealed class ValueReader
         if (type == typeof(bool))
         {
             if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Fail(where, $"expected true or false, found {Kind(v)}");
-            value = v.GetBoolean();
+            value = v.GetBoolean() ? BoxedTrue : BoxedFalse;
             return ReadResult.Value;
         }
         if (type.IsEnum) return ReadEnum(v, type, where, out value);
@@ -95,7 +108,7 @@ internal sealed class ValueReader
         value = null;
         if (v.ValueKind == JsonValueKind.String)
         {
-            var text = v.GetString()!;
+            var text = file.Text(v);
             if (TryParseHex(text, out var colour))
             {
                 value = colour;
@@ -108,7 +121,7 @@ internal sealed class ValueReader
         return Fail(where, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a], found {Kind(v)}");
     }
 
-    private static bool TryParseHex(string text, out Color colour)
+    internal static bool TryParseHex(string text, out Color colour)
     {
         colour = default;
         if (text.Length is not (7 or 9) || text[0] != '#') return false;
@@ -159,7 +172,7 @@ internal sealed class ValueReader
         {
             case TypeCode.Single: ok = v.TryGetSingle(out var f) && float.IsFinite(f); value = f; break;
             case TypeCode.Double: ok = v.TryGetDouble(out var d) && double.IsFinite(d); value = d; break;
-            case TypeCode.Int32: ok = v.TryGetInt32(out var i); value = i; break;
+            case TypeCode.Int32: ok = v.TryGetInt32(out var i); value = i >= 0 && i < BoxedInts.Length ? BoxedInts[i] : i; break;
             case TypeCode.Int64: ok = v.TryGetInt64(out var l); value = l; break;
             case TypeCode.Int16: ok = v.TryGetInt16(out var s); value = s; break;
             case TypeCode.Byte: ok = v.TryGetByte(out var b); value = b; break;
@@ -237,7 +250,7 @@ internal sealed class ValueReader
         if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && text.StartsWith('@'))
         {
             if (text.Length == 1) return Fail(where, "\"@\" needs a path: \"@Root/Child\"");
-            file.Defer(new PendingReference(text[1..], type, slot, where));
+            file.Defer(new PendingReference(text, type, slot, where));
             return ReadResult.Deferred;
         }
         if (type == typeof(SceneObject) && v.ValueKind == JsonValueKind.Object)
