@@ -44,8 +44,9 @@ internal sealed unsafe class GpuMesh
         if (Version == mesh.Version) return true;
         Version = mesh.Version;
 
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
+        // Only the used part of the mesh's buffers is the mesh.
+        var vertices = mesh.UsedVertices;
+        var triangles = mesh.UsedTriangles;
         int n = vertices.Length;
         int triangleCount = triangles.Length / 3;
         for (int i = 0; i < triangleCount * 3; i++)
@@ -118,10 +119,10 @@ internal sealed unsafe class GpuMesh
 
     private void Fill(PlatformMesh mesh, bool withIndices, int triangleCount)
     {
-        var vertices = mesh.Vertices;
-        var uv = mesh.Uv;
-        var normals = mesh.Normals;
-        var triangles = mesh.Triangles;
+        var vertices = mesh.UsedVertices;
+        var uv = mesh.UsedUv;
+        var normals = mesh.UsedNormals;
+        var triangles = mesh.UsedTriangles;
         int n = vertices.Length;
         bool hasUv = uv.Length == n;
         bool hasNormals = normals.Length == n;
@@ -131,9 +132,9 @@ internal sealed unsafe class GpuMesh
 
         if (withIndices)
         {
-            vertices.AsSpan().CopyTo(positions);
-            if (hasUv) uv.AsSpan().CopyTo(coords); else coords[..n].Clear();
-            if (hasNormals) normals.AsSpan().CopyTo(outNormals);
+            vertices.CopyTo(positions);
+            if (hasUv) uv.CopyTo(coords); else coords[..n].Clear();
+            if (hasNormals) normals.CopyTo(outNormals);
             else ComputeNormals(vertices, triangles, triangleCount, outNormals[..n]);
             var indices = new Span<ushort>(gpu.Indices, indexCapacity);
             for (int i = 0; i < triangleCount * 3; i++) indices[i] = (ushort)triangles[i];

@@ -23,7 +23,9 @@ public sealed class DrawPhysicsLine : Behaviour
     private SceneObject? line;
     private MeshFilter? filter;
     private readonly List<Vector3> ends = new() { Vector3.Zero, Vector3.Zero };
-    private readonly StrokeMeshBuilder builder = new();
+    // The line being drawn has its own mesh and builder, which share buffers.
+    private Mesh? mesh;
+    private StrokeMeshBuilder? builder;
     private Vector3 mousePos;
     private Vector3 startPos;
     private Vector3 endPos;
@@ -59,6 +61,8 @@ public sealed class DrawPhysicsLine : Behaviour
         line.AddComponent<DrawnMark>();
         line.AddComponent<MeshRenderer>().Material = MaterialLibrary.Find(Engine, ChalkLook.ChalkMaterial);
         filter = line.AddComponent<MeshFilter>();
+        mesh = new Mesh { Name = "Line" };
+        builder = new StrokeMeshBuilder();
     }
 
     // The chalk from the press to this end, built as a stroke's tube over the two points.
@@ -66,12 +70,7 @@ public sealed class DrawPhysicsLine : Behaviour
     {
         ends[1] = end;
         var forward = Camera.Main(Engine)?.Forward ?? Vector3.UnitZ;
-        var mesh = new Mesh { Name = "Line" };
-        mesh.Vertices = builder.Vertices(ends, forward, ChalkWidth, BoxDepth);
-        mesh.Uv = builder.Uvs(mesh.Vertices);
-        mesh.Triangles = builder.Triangles(mesh.Vertices.Length);
-        mesh.Normals = builder.Normals(mesh.Vertices, mesh.Triangles);
-        mesh.Tangents = builder.Tangents(mesh);
+        builder!.Build(mesh!, ends, forward, ChalkWidth, BoxDepth);
         filter!.Mesh = mesh;
     }
 

@@ -230,25 +230,13 @@ public sealed class DrawvexObjectScript : Behaviour
 
     private void UpdateScribbleMesh()
     {
-        newMesh = new Mesh { Name = Name };
-        newMesh.Vertices = CalculateScribbleVertices(pointList);
-        newMesh.Uv = CalculateScribbleUVs(newMesh.Vertices);
-        newMesh.Triangles = CalculateScribbleTriangles(newMesh.Vertices);
-        newMesh.Normals = meshBuilder.Normals(newMesh.Vertices, newMesh.Triangles);
-        newMesh.Tangents = CalculateScribbleTangents(newMesh);
+        // One mesh for the stroke's life: each build rewrites its buffers in place.
+        newMesh ??= new Mesh { Name = Name };
+        meshBuilder.Build(newMesh, pointList, cam?.Forward ?? Vector3.UnitZ, lineWidth, lineDepth);
         if (filter is not null) filter.Mesh = newMesh;
     }
 
     private List<Vector3> SmoothArray(List<Vector3> inputList) => StrokeMeshBuilder.Smooth(inputList);
-
-    private Vector3[] CalculateScribbleVertices(List<Vector3> pointList) =>
-        meshBuilder.Vertices(pointList, cam?.Forward ?? Vector3.UnitZ, lineWidth, lineDepth);
-
-    private Vector2[] CalculateScribbleUVs(Vector3[] vertices) => meshBuilder.Uvs(vertices);
-
-    private int[] CalculateScribbleTriangles(Vector3[] vertices) => meshBuilder.Triangles(vertices.Length);
-
-    private Vector4[] CalculateScribbleTangents(Mesh inputMesh) => meshBuilder.Tangents(inputMesh);
 
     // ---- colliders and mass -----------------------------------------------------------------
 

@@ -20,8 +20,8 @@ public sealed class MeshSurface : Collider
     internal override string? BuildTriangles(Vector3 scale, List<Vector3> vertices, List<int> indices)
     {
         if (mesh is null || mesh.TriangleCount == 0) return "has no triangles";
-        var source = mesh.Vertices;
-        var triangles = mesh.Triangles;
+        var source = mesh.UsedVertices;
+        var triangles = mesh.UsedTriangles;
         for (int i = 0; i < source.Length; i++)
         {
             if (!IsFinite(source[i])) return $"has a vertex that is not a number (index {i})";
@@ -40,8 +40,8 @@ public sealed class MeshSurface : Collider
     internal override void DrawOutline(DebugLines lines, in Matrix4x4 toWorld, Vector3 scale)
     {
         if (mesh is null) return;
-        var v = mesh.Vertices;
-        var t = mesh.Triangles;
+        var v = mesh.UsedVertices;
+        var t = mesh.UsedTriangles;
         int count = mesh.TriangleCount * 3;
         for (int i = 0; i + 2 < count; i += 3)
         {

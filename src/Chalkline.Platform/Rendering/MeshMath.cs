@@ -47,13 +47,13 @@ public static class MeshMath
     /// </summary>
     public static Vector4[] ComputeTangents(Mesh mesh)
     {
-        var vertices = mesh.Vertices;
-        var uv = mesh.Uv;
-        var triangles = mesh.Triangles;
+        var vertices = mesh.UsedVertices;
+        var uv = mesh.UsedUv;
+        var triangles = mesh.UsedTriangles;
         int count = vertices.Length;
         if (uv.Length != count)
             throw new ArgumentException($"Mesh '{mesh.Name}' has {uv.Length} texture coordinates for {count} vertices", nameof(mesh));
-        var normals = mesh.Normals.Length == count ? mesh.Normals : ComputeNormals(vertices, triangles);
+        var normals = mesh.UsedNormals.Length == count ? mesh.UsedNormals : ComputeNormals(vertices, triangles);
 
         var tan = new Vector3[count];
         var bitan = new Vector3[count];

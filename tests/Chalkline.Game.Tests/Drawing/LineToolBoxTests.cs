@@ -97,7 +97,7 @@ public class LineToolBoxTests
         var along = Vector2.Normalize(end - start);
         var across = new Vector2(-along.Y, along.X);
         float half = DrawPhysicsLine.ChalkWidth / 2;
-        var flat = mesh.Vertices.Select(v => new Vector2(v.X, v.Y) - start).ToArray();
+        var flat = mesh.UsedVertices.ToArray().Select(v => new Vector2(v.X, v.Y) - start).ToArray();
         Assert.Equal(-half, flat.Min(v => Vector2.Dot(v, along)), 3);
         Assert.Equal(Vector2.Distance(start, end) + half, flat.Max(v => Vector2.Dot(v, along)), 3);
         Assert.All(flat, v => Assert.InRange(MathF.Abs(Vector2.Dot(v, across)), half - 1e-3f, half + 1e-3f));

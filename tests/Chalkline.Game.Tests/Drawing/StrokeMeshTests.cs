@@ -11,11 +11,7 @@ public class StrokeMeshTests
     private static Mesh Build(StrokeMeshBuilder b, List<Vector3> points, float width = 0.5f, float depth = 1f)
     {
         var mesh = new Mesh();
-        mesh.Vertices = b.Vertices(points, Vector3.UnitZ, width, depth);
-        mesh.Uv = b.Uvs(mesh.Vertices);
-        mesh.Triangles = b.Triangles(mesh.Vertices.Length);
-        mesh.Normals = b.Normals(mesh.Vertices, mesh.Triangles);
-        mesh.Tangents = b.Tangents(mesh);
+        b.Build(mesh, points, Vector3.UnitZ, width, depth);
         return mesh;
     }
 
@@ -157,11 +153,40 @@ public class StrokeMeshTests
             if (i == 33) points = StrokeMeshBuilder.Smooth(points);   // everything moves
             var a = Build(rising, points);
             var b = Build(new StrokeMeshBuilder(), points);
-            Assert.Equal(b.Vertices, a.Vertices);
-            Assert.Equal(b.Uv, a.Uv);
-            Assert.Equal(b.Triangles, a.Triangles);
-            Assert.Equal(b.Normals, a.Normals);
-            Assert.Equal(b.Tangents, a.Tangents);
+            Assert.Equal(b.UsedVertices.ToArray(), a.UsedVertices.ToArray());
+            Assert.Equal(b.UsedUv.ToArray(), a.UsedUv.ToArray());
+            Assert.Equal(b.UsedTriangles.ToArray(), a.UsedTriangles.ToArray());
+            Assert.Equal(b.UsedNormals.ToArray(), a.UsedNormals.ToArray());
+            Assert.Equal(b.UsedTangents.ToArray(), a.UsedTangents.ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_stroke_mesh_that_shrinks_and_grows_again_keeps_its_buffers_and_is_only_its_used_part()
+    {
+        var builder = new StrokeMeshBuilder();
+        var mesh = new Mesh();
+        var points = new List<Vector3>();
+        for (int i = 0; i < 30; i++) points.Add(new Vector3(i * 0.5f, MathF.Sin(i * 0.4f) * 3, Z));
+        builder.Build(mesh, points, Vector3.UnitZ, 0.5f, 1f);
+        var room = mesh.Vertices;
+
+        foreach (int count in new[] { 10, 20 })
+        {
+            var now = points.GetRange(0, count);
+            builder.Build(mesh, now, Vector3.UnitZ, 0.5f, 1f);
+            var fresh = Build(new StrokeMeshBuilder(), now);
+
+            Assert.Same(room, mesh.Vertices);
+            Assert.True(mesh.Vertices.Length > mesh.VertexCount); // the spare room still holds the longer stroke
+            Assert.Equal(4 * count, mesh.VertexCount);
+            Assert.Equal(fresh.IndexCount, mesh.IndexCount);
+            Assert.Equal(fresh.UsedVertices.ToArray(), mesh.UsedVertices.ToArray());
+            Assert.Equal(fresh.UsedUv.ToArray(), mesh.UsedUv.ToArray());
+            Assert.Equal(fresh.UsedTriangles.ToArray(), mesh.UsedTriangles.ToArray());
+            Assert.Equal(fresh.UsedNormals.ToArray(), mesh.UsedNormals.ToArray());
+            Assert.Equal(fresh.UsedTangents.ToArray(), mesh.UsedTangents.ToArray());
+            Assert.Equal(fresh.Bounds, mesh.Bounds);
         }
     }
 

@@ -114,6 +114,24 @@ public class ShapeTests
         Assert.InRange(onCapsule.Distance, 4.49f, 4.51f);
     }
 
+    [Fact]
+    public void A_mesh_surface_is_made_of_the_used_part_of_its_mesh_buffers_only()
+    {
+        // In use: the floor square. Spare room: a second square higher up and further on, and a corner past every vertex.
+        var floor = Plane(2);
+        var vertices = floor.Vertices.Concat(new[] { new Vector3(18, 3, -2), new Vector3(22, 3, -2), new Vector3(22, 3, 2), new Vector3(18, 3, 2) }).ToArray();
+        var triangles = new[] { 0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6, 0, 1, 99 };
+        var mesh = new Mesh();
+        mesh.SetBuffers(vertices, Array.Empty<Vector2>(), triangles, Array.Empty<Vector3>(), Array.Empty<Vector4>(), 4, 6);
+        var runner = TestScenes.Run(s => s.Place("Floor", Vector3.Zero).AddComponent<MeshSurface>().Mesh = mesh);
+        runner.StepSeconds(0.1f);
+
+        Assert.DoesNotContain(runner.Log, l => l.Contains("MeshSurface", StringComparison.Ordinal));
+        Assert.True(runner.World().CastRay(new Vector3(0.5f, 5, -1), -Vector3.UnitY, 10, out var onFloor));
+        Assert.InRange(onFloor.Distance, 4.99f, 5.01f);
+        Assert.False(runner.World().CastRay(new Vector3(20, 5, 0), -Vector3.UnitY, 10, out _));
+    }
+
     /// <summary>A square in the xz plane facing up, 2 × <paramref name="half"/> wide.</summary>
     internal static Mesh Plane(float half) => new()
     {

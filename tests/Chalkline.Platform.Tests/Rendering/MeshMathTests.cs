@@ -103,4 +103,54 @@ public class MeshMathTests
         mesh.Vertices = new Vector3[] { new(-1, 5, 2) };
         Assert.Equal(new Vector3(-1, 5, 2), mesh.Bounds.Center);
     }
+
+    /// <summary>A unit square's two triangles in use, then spare room: a far vertex and a triangle past the used vertices.</summary>
+    private static Mesh SquareWithSpareRoom()
+    {
+        var vertices = new Vector3[] { new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), new(50, -50, 50), new(9, 9, 9) };
+        var uv = new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1), new(7, 7), new(8, 8) };
+        var triangles = new[] { 0, 2, 1, 0, 3, 2, 4, 5, 0, 9, 9, 9 };
+        var mesh = new Mesh();
+        mesh.SetBuffers(vertices, uv, triangles, Array.Empty<Vector3>(), Array.Empty<Vector4>(), 4, 6);
+        return mesh;
+    }
+
+    [Fact]
+    public void A_mesh_on_buffers_with_spare_room_is_only_its_used_part()
+    {
+        var mesh = SquareWithSpareRoom();
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Equal(2, mesh.TriangleCount);
+        Assert.Equal(4, mesh.UsedUv.Length);
+        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(1, 1, 0)), mesh.Bounds);
+
+        mesh.RecalculateNormals();
+        Assert.Equal(4, mesh.Normals.Length);
+        Assert.All(mesh.Normals, n => Assert.Equal(new Vector3(0, 0, -1), n));
+        mesh.RecalculateTangents();
+        Assert.Equal(4, mesh.Tangents.Length);
+
+        mesh.Vertices = new Vector3[] { new(-1, 5, 2), new(1, 5, 2), new(0, 6, 2) }; // a whole array is all used
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(6, mesh.IndexCount);
+    }
+
+    public static TheoryData<string, Action<Mesh>> BadBuffers => new()
+    {
+        { "more vertices used than there are", m => m.SetBuffers(new Vector3[4], new Vector2[4], new int[6], new Vector3[4], new Vector4[4], 5, 6) },
+        { "more indices used than there are", m => m.SetBuffers(new Vector3[4], new Vector2[4], new int[6], new Vector3[4], new Vector4[4], 4, 9) },
+        { "texture coordinates short of the used vertices", m => m.SetBuffers(new Vector3[8], new Vector2[3], new int[6], new Vector3[8], new Vector4[8], 4, 6) },
+        { "normals short of the used vertices", m => m.SetBuffers(new Vector3[8], new Vector2[8], new int[6], new Vector3[2], new Vector4[8], 4, 6) },
+        { "a negative count", m => m.SetBuffers(new Vector3[4], new Vector2[4], new int[6], new Vector3[4], new Vector4[4], -1, 6) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBuffers))]
+    public void Buffers_that_cannot_hold_what_they_are_said_to_are_refused_and_the_mesh_stays(string because, Action<Mesh> give)
+    {
+        var mesh = SquareWithSpareRoom();
+        int version = mesh.Version;
+        Assert.ThrowsAny<ArgumentException>(() => give(mesh));
+        Assert.True(mesh.Version == version && mesh.VertexCount == 4 && mesh.IndexCount == 6, because);
+    }
 }
