@@ -278,10 +278,13 @@ public sealed unsafe partial class RaylibGraphics
         if (pictureFramebuffer == 0 || pictureWidth != Raylib.GetRenderWidth() || pictureHeight != Raylib.GetRenderHeight()) return false;
         Raylib.BeginDrawing();
         Rlgl.DisableScissorTest();
+        GlCalls.NoErrors();
         GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, pictureFramebuffer);
         GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
         GlCalls.BlitColor(pictureWidth, pictureHeight);
         GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+        // A copy the window would not take back: this frame and every one after it are drawn.
+        if (!GlCalls.NoErrors()) return GiveUpPictures();
         inFrame = true;
         clipDepth = 0;
         return true;
