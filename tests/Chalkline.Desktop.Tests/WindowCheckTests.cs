@@ -28,6 +28,33 @@ public sealed class WindowCheckTests : IDisposable
         Assert.True(lines.Count(l => l.Contains("sound device", StringComparison.Ordinal)) <= 1, string.Join("\n", lines));
     }
 
+    /// <summary>
+    /// The main menu stands still from its second frame: the third is drawn and kept, and from the
+    /// fourth on the window shows the kept picture again, which must be the drawn one to the pixel,
+    /// in a window with margins as in one without.
+    /// </summary>
+    [WindowFact]
+    public void A_still_screen_shown_again_is_the_picture_drawn_afresh()
+    {
+        foreach (string size in new[] { "1280x720", "1000x700" })
+        {
+            var drawn = Screenshot(size, 2);
+            var shownAgain = Screenshot(size, 8);
+            Assert.Equal((drawn.Width, drawn.Height), (shownAgain.Width, shownAgain.Height));
+            int differing = drawn.Pixels.Where((p, i) => p != shownAgain.Pixels[i]).Count();
+            Assert.True(differing == 0, $"{size}: {differing} pixels differ between the drawn frame and the one shown again");
+        }
+    }
+
+    private PngImage Screenshot(string size, int frames)
+    {
+        string shot = Path.Combine(folder, $"menu-{size}-{frames}.png");
+        var args = new[] { "--scene", "MainMenu", "--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(folder, "menu") };
+        var result = ProgramProcess.Run(args, needsWindow: true, TimeSpan.FromSeconds(120));
+        Assert.True(result.ExitCode == 0 && File.Exists(shot), $"exit {result.ExitCode}: {result.Errors}");
+        return PngImage.Read(shot);
+    }
+
     private void CheckScreenshot(params string[] extra)
     {
         string shot = Path.Combine(folder, "shots", "last.png");

@@ -12,7 +12,8 @@ namespace Chalkline.Bench.Scenarios;
 /// What parts of the window's frame cost, in one window, the variants taken in turn so the
 /// machine's load falls on all of them alike: an empty frame (the baseline), the frame with its
 /// copy kept for the game's screen pictures (every frame, as before the copy was made only for
-/// frames the game waits on), and the main menu with and without that copy.
+/// frames the game waits on), and the main menu with and without that copy, drawn afresh every
+/// frame and with the window's kept picture shown again while the menu stays the same.
 /// Needs a display.
 /// </summary>
 public static class WindowFrames
@@ -26,13 +27,19 @@ public static class WindowFrames
         engine.Scenes.LoadNow("MainMenu");
         for (int i = 0; i < 60; i++) engine.RunFrame(1f / 60f);
 
-        var names = new[] { "empty frame, no copy", "empty frame, copy kept", "main menu, no copy", "main menu, copy kept" };
+        var names = new[]
+        {
+            "empty frame, no copy", "empty frame, copy kept",
+            "main menu drawn afresh, no copy", "main menu drawn afresh, copy kept",
+            "main menu, no copy", "main menu, copy kept",
+        };
         var times = names.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < 20; round++)
         {
             for (int v = 0; v < names.Length; v++)
             {
                 graphics.KeepsFrames = v % 2 == 1;
+                graphics.ReusesPictures = v >= 4;
                 for (int f = 0; f < 15; f++)
                 {
                     long start = Stopwatch.GetTimestamp();

@@ -16,38 +16,38 @@ namespace Chalkline.Desktop.Backends;
 // inside the game's view.
 public sealed unsafe partial class RaylibGraphics
 {
-    public void FillRect(RectangleF rect, Chalkline.Platform.Rendering.Color color)
+    private void FillRectNow(RectangleF rect, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
         Raylib.DrawRectangleRec(RaylibSpace.ToRaylibRect(rect, Height), RaylibSpace.ToRaylib(color));
     }
 
-    public void FillRoundedRect(RectangleF rect, float radius, Chalkline.Platform.Rendering.Color color)
+    private void FillRoundedRectNow(RectangleF rect, float radius, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
         Raylib.DrawRectangleRounded(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, RaylibSpace.ToRaylib(color));
     }
 
-    public void DrawRoundedRect(RectangleF rect, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    private void DrawRoundedRectNow(RectangleF rect, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
         Raylib.DrawRectangleRoundedLinesEx(RaylibSpace.ToRaylibRect(rect, Height), Roundness(rect, radius), 0, thickness, RaylibSpace.ToRaylib(color));
     }
 
-    public void FillCircle(Vector2 centre, float radius, Chalkline.Platform.Rendering.Color color)
+    private void FillCircleNow(Vector2 centre, float radius, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen() || radius <= 0) return;
         Raylib.DrawCircleSector(RaylibSpace.ToRaylibScreen(centre, Height), radius, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
     }
 
-    public void DrawCircle(Vector2 centre, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
+    private void DrawCircleNow(Vector2 centre, float radius, float thickness, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen() || radius <= 0) return;
         float half = MathF.Max(thickness, 1f) / 2f;
         Raylib.DrawRing(RaylibSpace.ToRaylibScreen(centre, Height), MathF.Max(0, radius - half), radius + half, 0, 360, Segments(radius), RaylibSpace.ToRaylib(color));
     }
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Chalkline.Platform.Rendering.Color color)
+    private void FillTriangleNow(Vector2 a, Vector2 b, Vector2 c, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
         var pa = RaylibSpace.ToRaylibScreen(a, Height);
@@ -59,7 +59,7 @@ public sealed unsafe partial class RaylibGraphics
         else Raylib.DrawTriangle(pa, pc, pb, RaylibSpace.ToRaylib(color));
     }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Chalkline.Platform.Rendering.Color color)
+    private void DrawLineNow(Vector2 a, Vector2 b, float thickness, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen()) return;
         var start = RaylibSpace.ToRaylibScreen(a, Height);
@@ -98,14 +98,14 @@ public sealed unsafe partial class RaylibGraphics
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTexture(PlatformTexture texture, RectangleF destination, Chalkline.Platform.Rendering.Color tint)
+    private void DrawTextureNow(PlatformTexture texture, RectangleF destination, Chalkline.Platform.Rendering.Color tint)
     {
         if (!Screen()) return;
         var t = Resolve(texture);
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), RaylibSpace.ToRaylibRect(destination, Height), Vector2.Zero, 0f, RaylibSpace.ToRaylib(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Chalkline.Platform.Rendering.Color color)
+    private void DrawTextNow(string text, Vector2 position, float size, Chalkline.Platform.Rendering.Color color)
     {
         if (!Screen() || string.IsNullOrEmpty(text) || size <= 0) return;
         int lines = 1;
@@ -116,7 +116,7 @@ public sealed unsafe partial class RaylibGraphics
 
     public Vector2 MeasureText(string text, float size) => font.Measure(text, size);
 
-    public void BeginClip(RectangleF rect)
+    private void BeginClipNow(RectangleF rect)
     {
         if (!Screen()) return;
         var r = RaylibSpace.ToRaylibRect(rect, Height);
@@ -126,7 +126,7 @@ public sealed unsafe partial class RaylibGraphics
         Scissor(r);
     }
 
-    public void EndClip()
+    private void EndClipNow()
     {
         if (clipDepth == 0) return;
         clipDepth--;
@@ -171,7 +171,7 @@ public sealed unsafe partial class RaylibGraphics
     private bool Screen()
     {
         if (!inFrame) return false;
-        if (inCamera) EndCamera();
+        if (inCamera) EndCameraNow();
         return true;
     }
 

@@ -20,7 +20,9 @@ namespace Chalkline.Desktop.Backends;
 /// (<see cref="ViewFit"/>) with board-coloured margins, drawn at the window's own resolution.
 /// Create it after the window is open; it can also save the view it is drawing as a PNG, and
 /// keeps a copy of each finished view on the graphics card so the game can save the frame just
-/// drawn (<see cref="IScreenCapture"/>) after the window has shown it.
+/// drawn (<see cref="IScreenCapture"/>) after the window has shown it. A frame's calls are
+/// drawn when it ends; a still screen is shown again from a kept picture (see
+/// <see cref="ReusesPictures"/>).
 /// </summary>
 public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, IDisposable
 {
@@ -114,33 +116,32 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
 
     // ---- frame ---------------------------------------------------------------------------
 
-    public void BeginFrame()
+    /// <summary>Clears the window and sets up the view for the frame's drawing calls.</summary>
+    private void StartPicture()
     {
         int windowHeight = Raylib.GetScreenHeight();
-        Fit = ViewFit.For(Raylib.GetScreenWidth(), windowHeight);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibSpace.ToRaylib(CaptureBorder));
         // Everything the game draws lands in the view: its own pixels mapped onto the fitted
         // rectangle, and nothing outside it (a clear or a shape never reaches the margins).
         Rlgl.DrawRenderBatchActive();
-        viewport = new Rectangle(Fit.Left, windowHeight - Fit.Top - Fit.Height, Fit.Width, Fit.Height);
         Rlgl.Viewport((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Width, Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        font.PixelScale = Fit.Scale;
         inFrame = true;
         clipDepth = 0;
         ScissorToView();
         Raylib.ClearBackground(RlColor.Black);
     }
 
-    public void EndFrame()
+    /// <summary>Finishes the frame's picture (drawn or shown again), takes the copies asked for, and shows it.</summary>
+    private void FinishPicture()
     {
         if (!inFrame) return;
-        EndCamera();
+        EndCameraNow();
         clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -263,10 +264,10 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
 
     // ---- world pass ----------------------------------------------------------------------
 
-    public void BeginCamera(in CameraView view)
+    private void BeginCameraNow(in CameraView view, Vector4 ambientLight, float lightStrength)
     {
         if (!inFrame) return;
-        EndCamera();
+        EndCameraNow();
         EndAllClips();
         double near = view.Near > 0 ? view.Near : 0.01;
         double far = view.Far > near ? view.Far : near + 1000.0;
@@ -276,9 +277,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         // Mirroring z keeps the picture, so our front faces stay clockwise on screen: cull raylib's front.
         Rlgl.SetCullFace(CullFront);
         Rlgl.EnableBackfaceCulling();
-        var ambient = new Vector3(AmbientLight.X, AmbientLight.Y, AmbientLight.Z);
+        var ambient = new Vector3(ambientLight.X, ambientLight.Y, ambientLight.Z);
         var direction = RaylibSpace.ToRaylib(LightDirection);
-        var light = new Vector3(LightStrength);
+        var light = new Vector3(lightStrength);
         Raylib.SetShaderValue(litShader, ambientLocation, &ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(litShader, lightDirectionLocation, &direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(litShader, lightColorLocation, &light, ShaderUniformDataType.Vec3);
@@ -312,7 +313,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         Rlgl.EnableDepthTest();
     }
 
-    public void EndCamera()
+    private void EndCameraNow()
     {
         if (!inCamera) return;
         Raylib.EndMode3D();
@@ -320,7 +321,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         inCamera = false;
     }
 
-    public void DrawMesh(PlatformMesh mesh, in Matrix4x4 world, Chalkline.Platform.Rendering.Material material)
+    private void DrawMeshNow(PlatformMesh mesh, in Matrix4x4 world, in Chalkline.Platform.Rendering.Color color, string shader, PlatformTexture? texture, bool doubleSided)
     {
         if (!inCamera || mesh.IsReleased) return;
         if (mesh.BackendHandle is not GpuMesh slot)
@@ -332,16 +333,16 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         if (!slot.Sync(mesh, retired, out var error) && error is not null) log.Write(error);
         if (slot.Triangles == 0) return;
 
-        bool lit = material.Shader == ShaderNames.Diffuse;
+        bool lit = shader == ShaderNames.Diffuse;
         ref var target = ref lit ? ref litMaterial : ref unlitMaterial;
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(material.Texture);
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(texture);
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
         slot.Draw(target, RaylibSpace.ModelMatrix(world));
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawTriangles(ReadOnlySpan<Vector3> points, Chalkline.Platform.Rendering.Color color)
+    private void DrawTrianglesNow(ReadOnlySpan<Vector3> points, Chalkline.Platform.Rendering.Color color)
     {
         if (!inCamera || points.Length < 3) return;
         var c = RaylibSpace.ToRaylib(color);
@@ -359,13 +360,13 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         Rlgl.End();
     }
 
-    public void DrawLine3D(Vector3 a, Vector3 b, Chalkline.Platform.Rendering.Color color)
+    private void DrawLine3DNow(Vector3 a, Vector3 b, Chalkline.Platform.Rendering.Color color)
     {
         if (!inCamera) return;
         Raylib.DrawLine3D(RaylibSpace.ToRaylib(a), RaylibSpace.ToRaylib(b), RaylibSpace.ToRaylib(color));
     }
 
-    public void DrawQuad(PlatformTexture texture, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Chalkline.Platform.Rendering.Color tint)
+    private void DrawQuadNow(PlatformTexture texture, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Chalkline.Platform.Rendering.Color tint)
     {
         if (!inCamera) return;
         var c = RaylibSpace.ToRaylib(tint);
@@ -420,6 +421,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         font.Dispose();
         if (lastFrame.Id != 0) Raylib.UnloadRenderTexture(lastFrame);
         lastFrame = default;
+        DropPicture();
         lastFrameKept = false;
         // The maps may still point at our textures; unloading a material unloads its textures.
         unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;

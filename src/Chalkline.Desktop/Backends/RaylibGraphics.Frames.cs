@@ -1,0 +1,309 @@
+using System.Numerics;
+using Chalkline.Desktop.View;
+using Chalkline.Platform.Rendering;
+using Raylib_cs;
+using Color = Chalkline.Platform.Rendering.Color;
+using Material = Chalkline.Platform.Rendering.Material;
+using PlatformMesh = Chalkline.Platform.Rendering.Mesh;
+using PlatformTexture = Chalkline.Platform.Rendering.Texture;
+
+namespace Chalkline.Desktop.Backends;
+
+// A frame's drawing calls are written down as they come and drawn when the frame ends. A frame
+// that makes the very same calls as the one before it, from the same meshes and textures at the
+// same versions, in a window of the same size, would draw the same picture: from the second such
+// frame on, the window keeps that picture, every sample of it, and puts it back instead of
+// drawing it again. The first frame that differs in anything (a text, a tint, a hover, a moved
+// shape, a changed texture) is drawn afresh.
+public sealed unsafe partial class RaylibGraphics
+{
+    private DrawList drawing = new();
+    private DrawList shown = new();
+    private bool recording;
+
+    // The kept picture: a copy of the window's multisampled colour buffer, sample for sample.
+    private uint pictureFramebuffer;
+    private uint pictureRenderbuffer;
+    private int pictureWidth, pictureHeight;
+    private bool pictureKept;
+    private bool picturesUnavailable;
+
+    /// <summary>
+    /// Show the kept picture again while frames draw exactly what it shows (on by default); off,
+    /// every frame is drawn afresh.
+    /// </summary>
+    public bool ReusesPictures { get; set; } = true;
+
+    /// <summary>Whether the last frame put back the kept picture instead of drawing (for checks).</summary>
+    internal bool LastFrameReused { get; private set; }
+
+    public void BeginFrame()
+    {
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        Fit = ViewFit.For(windowWidth, windowHeight);
+        viewport = new Rectangle(Fit.Left, windowHeight - Fit.Top - Fit.Height, Fit.Width, Fit.Height);
+        font.PixelScale = Fit.Scale;
+        drawing.Clear();
+        drawing.Window = (windowWidth, windowHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), CaptureBorder);
+        recording = true;
+    }
+
+    public void EndFrame()
+    {
+        if (!recording) return;
+        recording = false;
+        bool same = ReusesPictures && drawing.SameAs(shown);
+        LastFrameReused = same && pictureKept && PutPictureBack();
+        if (!LastFrameReused)
+        {
+            StartPicture();
+            Replay(drawing);
+            EndCameraNow();
+            EndAllClips();
+            Rlgl.DrawRenderBatchActive();
+            // Copies between framebuffers heed the scissor: the margins belong to the picture too.
+            Rlgl.DisableScissorTest();
+            // The second frame alike: keep its picture for the frames that follow.
+            pictureKept = same && KeepPicture();
+        }
+        FinishPicture();
+        (shown, drawing) = (drawing, shown);
+    }
+
+    public void BeginCamera(in CameraView view)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.BeginCamera);
+        c.A = new Vector4(view.Position, view.OrthographicSize);
+        c.B = new Vector4(view.Rotation.X, view.Rotation.Y, view.Rotation.Z, view.Rotation.W);
+        c.C = new Vector4(view.FieldOfView, view.Near, view.Far, LightStrength);
+        c.D = new Vector4(view.Viewport.X, view.Viewport.Y, view.Viewport.Width, view.Viewport.Height);
+        c.E = AmbientLight;
+        c.Color = view.Background;
+        c.World.M11 = view.Ambient.R;
+        c.World.M12 = view.Ambient.G;
+        c.World.M13 = view.Ambient.B;
+        c.World.M14 = view.Ambient.A;
+        c.Flags = (view.Orthographic ? 1 : 0) | (view.ClearBackground ? 2 : 0);
+    }
+
+    public void EndCamera()
+    {
+        if (recording) drawing.Add(DrawKind.EndCamera);
+    }
+
+    public void DrawMesh(PlatformMesh mesh, in Matrix4x4 world, Material material)
+    {
+        // A released mesh draws nothing, and its version no longer tells whether it would.
+        if (!recording || mesh.IsReleased) return;
+        ref var c = ref drawing.Add(DrawKind.Mesh, mesh);
+        c.Version = mesh.Version;
+        c.World = world;
+        c.Color = material.Color;
+        c.Flags = material.DoubleSided ? 1 : 0;
+        c.MaterialVersion = material.Texture?.Version ?? 0;
+        drawing.SetMaterial(material.Shader, material.Texture);
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vector3> points, Color color)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Triangles);
+        c.Color = color;
+        drawing.SetPoints(points);
+    }
+
+    public void DrawLine3D(Vector3 a, Vector3 b, Color color)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Line3D);
+        c.A = new Vector4(a, 0f);
+        c.B = new Vector4(b, 0f);
+        c.Color = color;
+    }
+
+    public void DrawQuad(PlatformTexture texture, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Color tint)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Quad, texture);
+        c.Version = texture.Version;
+        c.A = new Vector4(bl, 0f);
+        c.B = new Vector4(br, 0f);
+        c.C = new Vector4(tr, 0f);
+        c.D = new Vector4(tl, 0f);
+        c.Color = tint;
+    }
+
+    public void FillRect(RectangleF rect, Color color) => AddShape(DrawKind.FillRect, rect, 0f, 0f, color);
+
+    public void FillRoundedRect(RectangleF rect, float radius, Color color) => AddShape(DrawKind.FillRoundedRect, rect, radius, 0f, color);
+
+    public void DrawRoundedRect(RectangleF rect, float radius, float thickness, Color color) => AddShape(DrawKind.DrawRoundedRect, rect, radius, thickness, color);
+
+    public void FillCircle(Vector2 centre, float radius, Color color) => AddShape(DrawKind.FillCircle, new RectangleF(centre.X, centre.Y, 0f, 0f), radius, 0f, color);
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) => AddShape(DrawKind.DrawCircle, new RectangleF(centre.X, centre.Y, 0f, 0f), radius, thickness, color);
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (!recording) return;
+        ref var command = ref drawing.Add(DrawKind.FillTriangle);
+        command.A = new Vector4(a, b.X, b.Y);
+        command.B = new Vector4(c, 0f, 0f);
+        command.Color = color;
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Line);
+        c.A = new Vector4(a, b.X, b.Y);
+        c.B = new Vector4(thickness, 0f, 0f, 0f);
+        c.Color = color;
+    }
+
+    public void DrawTexture(PlatformTexture texture, RectangleF destination, Color tint)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Texture, texture);
+        c.Version = texture.Version;
+        c.A = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
+        c.Color = tint;
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(DrawKind.Text, text);
+        c.A = new Vector4(position, size, 0f);
+        c.Color = color;
+    }
+
+    public void BeginClip(RectangleF rect) => AddShape(DrawKind.BeginClip, rect, 0f, 0f, default);
+
+    public void EndClip()
+    {
+        if (recording) drawing.Add(DrawKind.EndClip);
+    }
+
+    private void AddShape(DrawKind kind, RectangleF rect, float radius, float thickness, Color color)
+    {
+        if (!recording) return;
+        ref var c = ref drawing.Add(kind);
+        c.A = new Vector4(rect.X, rect.Y, rect.Width, rect.Height);
+        c.B = new Vector4(radius, thickness, 0f, 0f);
+        c.Color = color;
+    }
+
+    /// <summary>Draws a frame's calls in order, as they were made.</summary>
+    private void Replay(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            var rect = new RectangleF(c.A.X, c.A.Y, c.A.Z, c.A.W);
+            switch (c.Kind)
+            {
+                case DrawKind.BeginCamera:
+                    var view = new CameraView(
+                        new Vector3(c.A.X, c.A.Y, c.A.Z), new Quaternion(c.B.X, c.B.Y, c.B.Z, c.B.W), (c.Flags & 1) != 0,
+                        c.A.W, c.C.X, c.C.Y, c.C.Z, c.Color, (c.Flags & 2) != 0)
+                    {
+                        Viewport = new RectangleF(c.D.X, c.D.Y, c.D.Z, c.D.W),
+                        Ambient = new Color(c.World.M11, c.World.M12, c.World.M13, c.World.M14),
+                    };
+                    BeginCameraNow(view, c.E, c.C.W);
+                    break;
+                case DrawKind.EndCamera: EndCameraNow(); break;
+                case DrawKind.Mesh:
+                    DrawMeshNow((PlatformMesh)list.ObjectAt(i)!, c.World, c.Color, list.ShaderAt(i)!, (PlatformTexture?)list.MaterialTextureAt(i), c.Flags != 0);
+                    break;
+                case DrawKind.Triangles: DrawTrianglesNow(list.PointsOf(c), c.Color); break;
+                case DrawKind.Line3D: DrawLine3DNow(Xyz(c.A), Xyz(c.B), c.Color); break;
+                case DrawKind.Quad: DrawQuadNow((PlatformTexture)list.ObjectAt(i)!, Xyz(c.A), Xyz(c.B), Xyz(c.C), Xyz(c.D), c.Color); break;
+                case DrawKind.FillRect: FillRectNow(rect, c.Color); break;
+                case DrawKind.FillRoundedRect: FillRoundedRectNow(rect, c.B.X, c.Color); break;
+                case DrawKind.DrawRoundedRect: DrawRoundedRectNow(rect, c.B.X, c.B.Y, c.Color); break;
+                case DrawKind.FillCircle: FillCircleNow(new Vector2(c.A.X, c.A.Y), c.B.X, c.Color); break;
+                case DrawKind.DrawCircle: DrawCircleNow(new Vector2(c.A.X, c.A.Y), c.B.X, c.B.Y, c.Color); break;
+                case DrawKind.FillTriangle: FillTriangleNow(new Vector2(c.A.X, c.A.Y), new Vector2(c.A.Z, c.A.W), new Vector2(c.B.X, c.B.Y), c.Color); break;
+                case DrawKind.Line: DrawLineNow(new Vector2(c.A.X, c.A.Y), new Vector2(c.A.Z, c.A.W), c.B.X, c.Color); break;
+                case DrawKind.Texture: DrawTextureNow((PlatformTexture)list.ObjectAt(i)!, rect, c.Color); break;
+                case DrawKind.Text: DrawTextNow((string)list.ObjectAt(i)!, new Vector2(c.A.X, c.A.Y), c.A.Z, c.Color); break;
+                case DrawKind.BeginClip: BeginClipNow(rect); break;
+                case DrawKind.EndClip: EndClipNow(); break;
+            }
+        }
+    }
+
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>Copies the window's finished colour buffer, every sample, into the kept picture; false when it cannot.</summary>
+    private bool KeepPicture()
+    {
+        if (picturesUnavailable) return false;
+        if (!GlCalls.Available) { picturesUnavailable = true; return false; }
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0) return false;
+        GlCalls.NoErrors();
+        if (pictureFramebuffer == 0 || pictureWidth != width || pictureHeight != height)
+        {
+            DropPicture();
+            GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+            int samples = GlCalls.GetInteger(GlCalls.Samples);
+            pictureRenderbuffer = GlCalls.GenRenderbuffer();
+            GlCalls.BindRenderbuffer(pictureRenderbuffer);
+            GlCalls.RenderbufferStorageMultisample(samples, GlCalls.Rgba8, width, height);
+            GlCalls.BindRenderbuffer(0);
+            pictureFramebuffer = GlCalls.GenFramebuffer();
+            GlCalls.BindFramebuffer(GlCalls.Framebuffer, pictureFramebuffer);
+            GlCalls.FramebufferRenderbuffer(pictureRenderbuffer);
+            bool complete = GlCalls.CheckFramebufferStatus() == GlCalls.FramebufferComplete;
+            GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+            pictureWidth = width;
+            pictureHeight = height;
+            if (!complete || !GlCalls.NoErrors()) return GiveUpPictures();
+        }
+        GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, 0);
+        GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, pictureFramebuffer);
+        GlCalls.BlitColor(width, height);
+        GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+        // A window whose colour buffer differs in kind from the copy's cannot be copied sample for sample.
+        return GlCalls.NoErrors() || GiveUpPictures();
+    }
+
+    /// <summary>Starts the frame with the kept picture in the window's colour buffer; false when it cannot.</summary>
+    private bool PutPictureBack()
+    {
+        if (pictureFramebuffer == 0 || pictureWidth != Raylib.GetRenderWidth() || pictureHeight != Raylib.GetRenderHeight()) return false;
+        Raylib.BeginDrawing();
+        Rlgl.DisableScissorTest();
+        GlCalls.NoErrors();
+        GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, pictureFramebuffer);
+        GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
+        GlCalls.BlitColor(pictureWidth, pictureHeight);
+        GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+        // A copy the window would not take back: this frame and every one after it are drawn.
+        if (!GlCalls.NoErrors()) return GiveUpPictures();
+        inFrame = true;
+        clipDepth = 0;
+        return true;
+    }
+
+    private bool GiveUpPictures()
+    {
+        picturesUnavailable = true;
+        DropPicture();
+        log.Write("The window's picture cannot be kept; every frame is drawn afresh");
+        return false;
+    }
+
+    private void DropPicture()
+    {
+        pictureKept = false;
+        if (pictureFramebuffer != 0) GlCalls.DeleteFramebuffer(pictureFramebuffer);
+        if (pictureRenderbuffer != 0) GlCalls.DeleteRenderbuffer(pictureRenderbuffer);
+        pictureFramebuffer = 0;
+        pictureRenderbuffer = 0;
+    }
+}
