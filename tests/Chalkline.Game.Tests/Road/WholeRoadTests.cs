@@ -67,19 +67,23 @@ public class WholeRoadTests
             Assert.True(runner.StepUntil(() => store.GetInt($"level1:{level + 1}") == 1, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
             Assert.Equal(3, store.GetInt($"level1:{level}stars") is var s && s > 0 ? s : StepForStars(runner, store, level));
             if (level == levels) break;
-            Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
-            // Half the completions show a full-screen ad: the player closes it first.
-            var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();
-            runner.StepUntil(() => ads.Overlay is not null, 5);
-            if (ads.Overlay is not null)
-            {
-                ads.CloseOverlay();
-                runner.Step(3);
-            }
+            WaitForNext(runner, level);
             int next = level + 1;
             Click(runner, "Next", then: () => PlaySolution(engine, next));
         }
         Assert.DoesNotContain(runner.Log, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits for the won level's Next button; half the completions show a full-screen ad, which the player closes first.</summary>
+    private static void WaitForNext(HeadlessRunner runner, int level)
+    {
+        var engine = runner.Engine;
+        Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
+        var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();
+        runner.StepUntil(() => ads.Overlay is not null, 5);
+        if (ads.Overlay is null) return;
+        ads.CloseOverlay();
+        runner.Step(3);
     }
 
     /// <summary>
@@ -92,14 +96,7 @@ public class WholeRoadTests
         var before = new Dictionary<string, int>(store.All);
         Assert.True(runner.StepUntil(() => engine.FindComponent<LevelGoal>() is { IsComplete: true }, 60 * 30), $"Level1.{level} was not won: " + string.Join(" | ", runner.Log.Skip(logAt).Where(l => !l.StartsWith("currentLevel")).Take(20)));
         Assert.True(engine.FindObject("star3") is { ActiveInHierarchy: true }, $"Level1.{level} was not won with three stars");
-        Assert.True(runner.StepUntil(() => engine.FindObject("Next") is { ActiveInHierarchy: true }, 120), $"no Next button after Level1.{level}");
-        var ads = engine.System<Chalkline.Platform.AdNetwork.AdNetworkClient>();
-        runner.StepUntil(() => ads.Overlay is not null, 5);
-        if (ads.Overlay is not null)
-        {
-            ads.CloseOverlay();
-            runner.Step(3);
-        }
+        WaitForNext(runner, level);
         Click(runner, "Next");
         runner.Step(2);
         Assert.Equal("That was the last level. Well done!", engine.FindComponent<LevelNotice>()!.Shown);
