@@ -10,8 +10,8 @@ namespace Chalkline.Game.Checks;
 /// <summary>
 /// Plays a level from a fresh state, headless, with a solution replay's input or with none, and
 /// reads what the progress store holds afterwards. The level check of the program and the level
-/// tests play through here. The last level of a world writes nothing when it is won, so its win
-/// and its stars are read from its goal instead.
+/// tests play through here. The last level of a world unlocks nothing when it is won, so its win
+/// is read from its goal and its stars from the finale's own record.
 /// </summary>
 public static class SolutionCheck
 {
@@ -53,26 +53,12 @@ public static class SolutionCheck
         return levels;
     }
 
-    /// <summary>
-    /// Finds the level a scene name stands for, from Level1.1 to the last level of a world: the
-    /// levels whose wins are recorded, and the last one, whose win records nothing.
-    /// </summary>
-    public static bool IsLevel(string sceneName, out int world, out int level)
-    {
-        if (LevelRecord.TryFindPlayedLevel(sceneName, out world, out level)) return true;
-        for (int w = 1; w <= LockLevel.worlds; w++)
-        {
-            if (sceneName != ProgressNames.LevelScene(w, LockLevel.levels)) continue;
-            world = w;
-            level = LockLevel.levels;
-            return true;
-        }
-        return false;
-    }
+    /// <summary>The level a scene name stands for, from Level1.1 to the last level of a world.</summary>
+    public static bool IsLevel(string sceneName, out int world, out int level) =>
+        LevelRecord.TryFindLevel(sceneName, out world, out level);
 
-    /// <summary>True for the last level of a world, whose win leaves nothing in the store.</summary>
-    public static bool IsLastLevel(string sceneName) =>
-        IsLevel(sceneName, out _, out int level) && level == LockLevel.levels;
+    /// <summary>True for the last level of a world, whose win writes no unlock flag.</summary>
+    public static bool IsLastLevel(string sceneName) => LevelRecord.IsLastLevel(sceneName, out _);
 
     /// <summary>One play in a few words, like "won stars 3/3 frames 512" or "FAILED not won stars 0/3 frames 1620".</summary>
     public static string Describe(SolutionOutcome o)
@@ -104,19 +90,19 @@ public static class SolutionCheck
 
         var prefs = runner.Engine.Preferences;
         string unlock = ProgressNames.LevelUnlock(world, level + 1);
-        string stars = ProgressNames.LevelStars(world, level);
-        // The goal of the last level: the one witness of its win.
+        // The last level keeps its stars in the finale's own record and unlocks nothing: its goal
+        // is the one witness of its win.
+        string stars = last ? ProgressNames.FinaleStars : ProgressNames.LevelStars(world, level);
         var goal = last ? runner.Engine.FindComponent<LevelGoal>() : null;
         bool Won() => last ? goal is { IsComplete: true } : prefs.GetInt(unlock) == 1;
-        int Stars() => !last ? prefs.GetInt(stars) : goal is { IsComplete: true } g ? StarTable.Goal.StarsFor(g.ElapsedSeconds) : 0;
         int run = 0;
         while (run < frames && !runner.Engine.QuitRequested)
         {
-            if (stopWhenDecided && (runner.Replay?.IsFinished ?? true) && Won() && (last || prefs.HasKey(stars))) break;
+            if (stopWhenDecided && (runner.Replay?.IsFinished ?? true) && Won() && prefs.HasKey(stars)) break;
             runner.Step();
             run++;
         }
-        return new SolutionOutcome(scene, Won(), Stars(), replay?.Stars ?? 3, run, runner.Replay?.IsFinished ?? true, runner);
+        return new SolutionOutcome(scene, Won(), prefs.GetInt(stars), replay?.Stars ?? 3, run, runner.Replay?.IsFinished ?? true, runner);
     }
 
     /// <summary>Plays the shipped solution of a level, stopping once it is decided.</summary>
