@@ -256,3 +256,17 @@ def decor_disc3d(name, x, y, radius):
     """A round picture chalked on the board (a sun, a tree's crown): a trigger sphere on layer 2."""
     return {"name": name, "position": [x, y, 0], "layer": 2, "components": [
         {"type": "SphereVolume", "Radius": radius, "IsTrigger": True}, drawn("board", **DECOR_LOOK)]}
+
+
+def notched_plank(arms, pivot, notch, cap, thick, origin_x=0.0, top=0.0, names=("LongArm", "ShortArm")):
+    """The three parts of a plank that turns on a post with no hinge (the 3D world has none): an arm
+    each side of a notch the post's top sits in, and a thinner cap over the notch, all one body.
+    `arms` are the plank's ends and `pivot` the notch's middle along it; the parts are placed about
+    `origin_x` along the plank, their tops at `top` over the body's origin."""
+    left, right = arms
+
+    def part(name, a, b, height):
+        return {"name": name, "position": [round((a + b) / 2 - origin_x, 3), round(top - height / 2, 3), 0],
+                "components": [{"type": "BoxVolume", "Size": [round(b - a, 3), height, 1]}, drawn("mover")]}
+    return [part(names[0], left, pivot - notch / 2, thick), part("Cap", pivot - notch / 2, pivot + notch / 2, cap),
+            part(names[1], pivot + notch / 2, right, thick)]

@@ -2,8 +2,7 @@
 from ..kinds import Level
 from ..replay import Input
 from ..rigs import DRAW_VIEW
-from ..palette import drawn
-from ..shapes import box3d
+from ..shapes import box3d, notched_plank
 
 GROUND = -0.5            # the top of both cliffs
 NEAR, FAR = -1.5, 3.4    # the gap between them
@@ -18,13 +17,9 @@ def platform():
     left, right = NEAR + 0.05, NEAR + 0.05 + PLANK_L
     cx, cy = (left + right) / 2, GROUND - PLANK_T / 2
 
-    def part(name, a, b, top=PLANK_T):
-        return {"name": name, "position": [round((a + b) / 2 - cx, 3), round(PLANK_T / 2 - top / 2, 3), 0],
-                "components": [{"type": "BoxVolume", "Size": [round(b - a, 3), top, 1]}, drawn("mover")]}
     return {"name": "Platform", "position": [round(cx, 3), round(cy, 3), 0],
             "components": [{"type": "Body", "Mass": 3, "Locks": "PlaneXY"}],
-            "children": [part("LongArm", left, PIVOT - NOTCH / 2), part("Cap", PIVOT - NOTCH / 2, PIVOT + NOTCH / 2, CAP),
-                         part("ShortArm", PIVOT + NOTCH / 2, right)]}
+            "children": notched_plank((left, right), PIVOT, NOTCH, CAP, PLANK_T, origin_x=cx, top=PLANK_T / 2)}
 
 
 def level():

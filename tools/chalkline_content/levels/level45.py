@@ -4,8 +4,7 @@ import math
 from ..kinds import Level
 from ..replay import Input
 from ..rigs import DRAW_VIEW
-from ..palette import drawn
-from ..shapes import box3d, domino3d
+from ..shapes import box3d, domino3d, notched_plank
 
 SHELF_TOP = -0.8      # at the shelf's middle, x = 0
 SHELF_TILT = -5       # falling a little to the right, so a ball that has cleared the row rolls on
@@ -52,13 +51,10 @@ def lever():
     for _ in range(50):
         angle = math.asin(max(-1.0, min(1.0, (lift + (CAP - LEVER_T) * math.cos(angle)) / reach)))
 
-    def part(name, a, b, top):
-        return {"name": name, "position": [round((a + b) / 2, 3), round(CAP - top / 2, 3), 0],
-                "components": [{"type": "BoxVolume", "Size": [round(b - a, 3), top, 1]}, drawn("mover")]}
     return {"name": "Lever", "position": [*on_shelf(PIVOT_X, lift), 0], "euler": [0, 0, round(math.degrees(angle) + SHELF_TILT, 2)],
             "components": [{"type": "Body", "Mass": 0.5, "Locks": "PlaneXY"}],
-            "children": [part("LeftArm", -reach, -NOTCH / 2, LEVER_T), part("Cap", -NOTCH / 2, NOTCH / 2, CAP),
-                         part("RightArm", NOTCH / 2, NOTCH / 2 + right, LEVER_T)]}
+            "children": notched_plank((-reach, NOTCH / 2 + right), 0.0, NOTCH, CAP, LEVER_T, top=CAP,
+                                      names=("LeftArm", "RightArm"))}
 
 
 def level():

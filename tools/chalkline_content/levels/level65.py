@@ -5,7 +5,7 @@ from ..kinds import Level
 from ..replay import Input
 from ..rigs import DRAW_VIEW
 from ..palette import drawn
-from ..shapes import box3d, spikes
+from ..shapes import box3d, notched_plank, spikes
 
 GROUND = 1.5             # the top of both cliffs
 NEAR, FAR = -3.2, 1.6    # the gap between them
@@ -26,9 +26,6 @@ def lever():
     left, right = NEAR + 0.05, NEAR + 0.05 + PLANK_L
     cx, cy = (left + right) / 2, GROUND - PLANK_T / 2
 
-    def part(name, a, b, top=PLANK_T):
-        return {"name": name, "position": [round((a + b) / 2 - cx, 3), round(PLANK_T / 2 - top / 2, 3), 0],
-                "components": [{"type": "BoxVolume", "Size": [round(b - a, 3), top, 1]}, drawn("mover")]}
     def box(name, x, y, w, h, **look):
         return {"name": name, "position": [round(x - cx, 3), round(y - cy, 3), 0],
                 "components": [{"type": "BoxVolume", "Size": [w, h, 1]}, drawn("mover", **look)]}
@@ -48,8 +45,7 @@ def lever():
     y = py + (cx - px) * math.sin(t) + (cy - py) * math.cos(t)
     return {"name": "Lever", "position": [round(x, 3), round(y, 3), 0], "euler": [0, 0, REST],
             "components": [{"type": "Body", "Mass": 3, "Locks": "PlaneXY"}],
-            "children": [part("LongArm", left, PIVOT - NOTCH / 2), part("Cap", PIVOT - NOTCH / 2, PIVOT + NOTCH / 2, CAP),
-                         part("ShortArm", PIVOT + NOTCH / 2, right),
+            "children": [*notched_plank((left, right), PIVOT, NOTCH, CAP, PLANK_T, origin_x=cx, top=PLANK_T / 2),
                          box("TrayFloor", (a + b) / 2, floor_y, round(b - a, 3), 0.12),
                          box("TrayLeft", a + 0.06, floor_y + 0.2, 0.12, 0.4),
                          box("TrayRight", b - 0.06, floor_y + 0.2, 0.12, 0.4),
