@@ -19,6 +19,8 @@ public sealed class LevelStarRow : UiElement
     /// <summary>Space between two stars, as a fraction of a star's side.</summary>
     public float Gap = 0.15f;
 
+    private IconLibrary? icons;
+
     protected override void Draw(IGraphics graphics, in UiPlacement placement)
     {
         if (GetComponent<UiImage>() is not { Enabled: true }) return;
@@ -28,11 +30,12 @@ public sealed class LevelStarRow : UiElement
         float width = side * (3f + 2f * Gap);
         float x = rect.X + (rect.Width - width) / 2f;
         float y = rect.Y + (rect.Height - side) / 2f;
+        var icons = this.icons ??= Engine.System<IconLibrary>();
         for (int i = 0; i < 3; i++)
         {
             bool filled = i < Count;
             var box = new RectangleF(x + i * side * (1f + Gap), y, side, side);
-            Engine.System<IconLibrary>().Draw(graphics, filled ? GameIcons.Star : GameIcons.StarOutline, box, filled ? FilledColor : EmptyColor);
+            icons.Draw(graphics, filled ? GameIcons.Star : GameIcons.StarOutline, box, filled ? FilledColor : EmptyColor);
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class UiImage : UiElement
     public float IconPadding = 0.15f;
 
     private string? reportedIcon;
+    private IconLibrary? icons;
 
     protected internal override void Draw(IGraphics graphics, in UiPlacement placement)
     {
@@ -53,7 +54,7 @@ public sealed class UiImage : UiElement
             float pad = side * IconPadding;
             var box = new RectangleF(rect.X + pad, rect.Y + pad, rect.Width - 2 * pad, rect.Height - 2 * pad);
             float line = IconLineWidth > 0 ? IconLineWidth * k : 0f;
-            if (!Engine.System<IconLibrary>().Draw(graphics, Icon, box, IconColor * tint, line) && reportedIcon != Icon)
+            if (!(icons ??= Engine.System<IconLibrary>()).Draw(graphics, Icon, box, IconColor * tint, line) && reportedIcon != Icon)
             {
                 reportedIcon = Icon;
                 Log.Write($"UiImage on {Object.Path}: there is no icon named \"{Icon}\"");
