@@ -236,10 +236,7 @@ internal sealed class StrokeMeshBuilder
     /// <summary>Makes the buffer hold at least <paramref name="length"/> entries, keeping what it holds.</summary>
     private static void Room<T>(ref T[] buffer, int length)
     {
-        if (buffer.Length >= length) return;
-        var grown = new T[Math.Max(length, buffer.Length * 2)];
-        Array.Copy(buffer, grown, buffer.Length);
-        buffer = grown;
+        if (buffer.Length < length) Array.Resize(ref buffer, Math.Max(length, buffer.Length * 2));
     }
 
     private static void Put(int[] into, int at, int a, int b, int c, int d, int e, int f)

@@ -3,22 +3,20 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// <summary>An "@path" reference waiting for every object of its file to exist.</summary>
 internal sealed class PendingReference
 {
-    private readonly string text;
-
     /// <param name="text">The reference as written, with its '@'.</param>
     public PendingReference(string text, Type type, Slot slot, Where where)
     {
-        this.text = text;
+        Text = text;
         Type = type;
         Slot = slot;
         Where = where;
     }
 
     /// <summary>The reference as written: '@' and the path.</summary>
-    public string Text => text;
+    public string Text { get; }
 
     /// <summary>The path without its '@'.</summary>
-    public ReadOnlySpan<char> Path => text.AsSpan(1);
+    public ReadOnlySpan<char> Path => Text.AsSpan(1);
 
     /// <summary>SceneObject, Transform or a component type.</summary>
     public Type Type { get; }

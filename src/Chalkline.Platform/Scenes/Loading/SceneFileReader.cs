@@ -183,22 +183,19 @@ internal sealed partial class SceneFileReader
         List<JsonProperty>? unknown = null;
         foreach (var p in entry.EnumerateObject())
         {
-            // The key's bytes as written: compared as they are unless the key has an escape in it.
-            var key = JsonMarshal.GetRawUtf8PropertyName(p);
-            if (key.IndexOf((byte)'\\') >= 0) key = default;
-            if (Is(p, key, "name"u8)) name = p.Value;
-            else if (Is(p, key, "position"u8)) position = p.Value;
-            else if (Is(p, key, "euler"u8)) euler = p.Value;
-            else if (Is(p, key, "scale"u8)) scale = p.Value;
-            else if (Is(p, key, "components"u8)) components = p.Value;
-            else if (Is(p, key, "children"u8)) children = p.Value;
-            else if (Is(p, key, "tag"u8)) tag = p.Value;
-            else if (Is(p, key, "layer"u8)) layer = p.Value;
-            else if (Is(p, key, "active"u8)) active = p.Value;
-            else if (Is(p, key, "template"u8)) template = p.Value;
-            else if (Is(p, key, "overrides"u8)) overrides = p.Value;
-            else if (Is(p, key, "add"u8)) add = p.Value;
-            else if (Is(p, key, "remove"u8)) remove = p.Value;
+            if (p.NameEquals("name"u8)) name = p.Value;
+            else if (p.NameEquals("position"u8)) position = p.Value;
+            else if (p.NameEquals("euler"u8)) euler = p.Value;
+            else if (p.NameEquals("scale"u8)) scale = p.Value;
+            else if (p.NameEquals("components"u8)) components = p.Value;
+            else if (p.NameEquals("children"u8)) children = p.Value;
+            else if (p.NameEquals("tag"u8)) tag = p.Value;
+            else if (p.NameEquals("layer"u8)) layer = p.Value;
+            else if (p.NameEquals("active"u8)) active = p.Value;
+            else if (p.NameEquals("template"u8)) template = p.Value;
+            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
+            else if (p.NameEquals("add"u8)) add = p.Value;
+            else if (p.NameEquals("remove"u8)) remove = p.Value;
             else (unknown ??= new()).Add(p);
         }
 
@@ -255,9 +252,6 @@ internal sealed partial class SceneFileReader
         for (int i = childLists.Count - 1; i >= 0; i--) work.Add(new EntryList(childLists[i].Children.EnumerateArray(), childLists[i].Parent));
         childLists.Clear();
     }
-
-    private static bool Is(JsonProperty p, ReadOnlySpan<byte> key, ReadOnlySpan<byte> name) =>
-        key.IsEmpty ? p.NameEquals(name) : key.SequenceEqual(name);
 
     /// <summary>True when the key may be applied: the entry places a template that was found.</summary>
     private bool PlacementOnly(SceneObject o, bool placed, JsonElement template, JsonElement value, string key)

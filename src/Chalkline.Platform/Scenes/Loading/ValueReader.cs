@@ -16,19 +16,6 @@ internal sealed class ValueReader
 {
     private readonly SceneFileReader file;
 
-    // A scene sets thousands of fields, each value handed over boxed: the common ones share a box
-    // (the setters unbox them, nothing writes into one).
-    private static readonly object BoxedTrue = true;
-    private static readonly object BoxedFalse = false;
-    private static readonly object[] BoxedInts = MakeBoxedInts(256);
-
-    private static object[] MakeBoxedInts(int count)
-    {
-        var boxes = new object[count];
-        for (int i = 0; i < count; i++) boxes[i] = i;
-        return boxes;
-    }
-
     public ValueReader(SceneFileReader file) => this.file = file;
 
     public ReadResult Read(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
@@ -50,7 +37,7 @@ internal sealed class ValueReader
         if (type == typeof(bool))
         {
             if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Fail(where, $"expected true or false, found {Kind(v)}");
-            value = v.GetBoolean() ? BoxedTrue : BoxedFalse;
+            value = v.GetBoolean();
             return ReadResult.Value;
         }
         if (type.IsEnum) return ReadEnum(v, type, where, out value);
@@ -172,7 +159,7 @@ internal sealed class ValueReader
         {
             case TypeCode.Single: ok = v.TryGetSingle(out var f) && float.IsFinite(f); value = f; break;
             case TypeCode.Double: ok = v.TryGetDouble(out var d) && double.IsFinite(d); value = d; break;
-            case TypeCode.Int32: ok = v.TryGetInt32(out var i); value = i >= 0 && i < BoxedInts.Length ? BoxedInts[i] : i; break;
+            case TypeCode.Int32: ok = v.TryGetInt32(out var i); value = i; break;
             case TypeCode.Int64: ok = v.TryGetInt64(out var l); value = l; break;
             case TypeCode.Int16: ok = v.TryGetInt16(out var s); value = s; break;
             case TypeCode.Byte: ok = v.TryGetByte(out var b); value = b; break;
