@@ -49,7 +49,7 @@ public sealed class PointerFeed
             foreach (bool press in transitions) atPosition.Add(new PointerStep(press ? PointerChangeKind.Press : PointerChangeKind.Release, position));
             steps = atPosition;
         }
-        Report(state, position, polledHeld, steps, _ => onView);
+        Report(state, position, polledHeld, steps, onView, pressNeedsView: false);
     }
 
     /// <summary>
@@ -58,9 +58,10 @@ public sealed class PointerFeed
     /// (<paramref name="cursorInWindow"/>) and the press was on the view.
     /// </summary>
     public void ReportSteps(InputState state, Vector2 position, bool cursorInWindow, bool polledHeld, IReadOnlyList<PointerStep>? steps) =>
-        Report(state, position, polledHeld, steps, p => cursorInWindow && ViewFit.OnView(p));
+        Report(state, position, polledHeld, steps, cursorInWindow, pressNeedsView: true);
 
-    private void Report(InputState state, Vector2 position, bool polledHeld, IReadOnlyList<PointerStep>? steps, Func<Vector2, bool> takesPress)
+    // A press counts when it is allowed at all, and only on the view when it needs to be.
+    private void Report(InputState state, Vector2 position, bool polledHeld, IReadOnlyList<PointerStep>? steps, bool pressAllowed, bool pressNeedsView)
     {
         if (steps is null)
         {
@@ -78,7 +79,7 @@ public sealed class PointerFeed
             switch (step.Kind)
             {
                 case PointerChangeKind.Press:
-                    if (held || !takesPress(step.Position)) continue;
+                    if (held || !pressAllowed || (pressNeedsView && !ViewFit.OnView(step.Position))) continue;
                     held = true;
                     passed.Add(step.Position);
                     state.SetMouse(step.Position, true);

@@ -115,18 +115,19 @@ internal sealed unsafe partial class X11Pointer : IDisposable
             }
             XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
-            if (cookie->Type is MotionNotify or EnterNotify)
+            int eventType = cookie->Header.Any.Type;
+            if (eventType is MotionNotify or EnterNotify)
             {
                 var crossing = (PointerEvent*)ev;
                 overX = crossing->X;
                 overY = crossing->Y;
                 continue;
             }
-            if (cookie->Type == LeaveNotify) overX = int.MinValue;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            if (eventType == LeaveNotify) overX = int.MinValue;
+            if (eventType != GenericEvent || cookie->Header.Extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->Data;
-            int type = cookie->EvType;
+            int type = cookie->Header.EvType;
             bool primary = raw->Detail == PrimaryButton;
             XFreeEventData(display, cookie);
             if (type == RawButtonPress && primary)
@@ -216,15 +217,29 @@ internal sealed unsafe partial class X11Pointer : IDisposable
         public byte* Mask;
     }
 
+    // The start every X event shares.
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct AnyEvent
     {
         public int Type;
         public nuint Serial;
         public int SendEvent;
         public nint Display;
+    }
+
+    // The start of an extension's event, which the data it points to begins with again.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ExtensionHeader
+    {
+        public AnyEvent Any;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public ExtensionHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -232,12 +247,7 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public ExtensionHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
@@ -249,10 +259,7 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct PointerEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
+        public AnyEvent Any;
         public nuint Window;
         public nuint Root;
         public nuint Subwindow;

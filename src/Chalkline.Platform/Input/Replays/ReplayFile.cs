@@ -257,19 +257,12 @@ public sealed class ReplayFile
             key = Key.Digit0 + (name[0] - '0');
             return true;
         }
-        // Names only: Enum.TryParse would also take numbers and any letter case.
-        foreach (var k in Enum.GetValues<Key>())
-        {
-            if (k != Key.None && k.ToString() == name)
-            {
-                key = k;
-                return true;
-            }
-        }
+        if (TryParseName(name, out key) && key != Key.None) return true;
+        key = Key.None;
         return false;
     }
 
-    // Names only, in their exact case, as for keys.
+    // Names only, in their exact case: Enum.TryParse would also take numbers and any letter case.
     private static bool TryParseName<T>(string name, out T value) where T : struct, Enum
     {
         foreach (var v in Enum.GetValues<T>())
