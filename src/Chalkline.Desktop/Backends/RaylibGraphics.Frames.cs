@@ -58,14 +58,14 @@ public sealed unsafe partial class RaylibGraphics
         {
             StartPicture();
             Replay(drawing);
-            EndCameraNow();
-            EndAllClips();
-            Rlgl.DrawRenderBatchActive();
-            // Copies between framebuffers heed the scissor: the margins belong to the picture too.
-            Rlgl.DisableScissorTest();
-            // The second frame alike: keep its picture for the frames that follow.
-            pictureKept = same && KeepPicture();
         }
+        EndCameraNow();
+        clipDepth = 0;
+        Rlgl.DrawRenderBatchActive();
+        // Copies between framebuffers heed the scissor: the margins belong to the picture too.
+        Rlgl.DisableScissorTest();
+        // The second frame alike: keep its picture for the frames that follow.
+        if (!LastFrameReused) pictureKept = same && KeepPicture();
         FinishPicture();
         (shown, drawing) = (drawing, shown);
     }
