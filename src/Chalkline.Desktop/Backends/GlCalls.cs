@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Chalkline.Desktop.Backends;
 
 /// <summary>
-/// The few OpenGL calls raylib does not wrap (a multisampled renderbuffer and copies between
-/// framebuffers), called through the entry points raylib's own loader filled in when the window
+/// The few OpenGL calls raylib does not wrap (a multisampled renderbuffer attached to a
+/// framebuffer, and the error flags), called through the entry points raylib's own loader filled in when the window
 /// opened, so they reach the same context. <see cref="Available"/> is false where the library
 /// does not share those entry points; nothing here may be called then.
 /// </summary>
@@ -12,14 +12,10 @@ internal static unsafe class GlCalls
 {
     public const int Framebuffer = 0x8D40;
     public const int Renderbuffer = 0x8D41;
-    public const int ReadFramebuffer = 0x8CA8;
-    public const int DrawFramebuffer = 0x8CA9;
     public const int ColorAttachment0 = 0x8CE0;
     public const int FramebufferComplete = 0x8CD5;
     public const int Samples = 0x80A9;
     public const int Rgba8 = 0x8058;
-    public const int ColorBufferBit = 0x4000;
-    public const int Nearest = 0x2600;
 
     private static bool loaded;
     private static delegate* unmanaged<int, int*, void> getIntegerv;
@@ -30,10 +26,8 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged<int, int, int, int, int, void> renderbufferStorageMultisample;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
     private static delegate* unmanaged<int, uint*, void> deleteFramebuffers;
-    private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
     private static delegate* unmanaged<int, int> checkFramebufferStatus;
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
 
     /// <summary>Every call below was found (looked up once, after the window has opened).</summary>
     public static bool Available
@@ -43,8 +37,7 @@ internal static unsafe class GlCalls
             if (!loaded) Load();
             return getIntegerv != null && getError != null && genRenderbuffers != null && deleteRenderbuffers != null
                 && bindRenderbuffer != null && renderbufferStorageMultisample != null && genFramebuffers != null
-                && deleteFramebuffers != null && bindFramebuffer != null && framebufferRenderbuffer != null
-                && checkFramebufferStatus != null && blitFramebuffer != null;
+                && deleteFramebuffers != null && framebufferRenderbuffer != null && checkFramebufferStatus != null;
         }
     }
 
@@ -61,10 +54,8 @@ internal static unsafe class GlCalls
         renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)Entry("glRenderbufferStorageMultisample");
         genFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glGenFramebuffers");
         deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteFramebuffers");
-        bindFramebuffer = (delegate* unmanaged<int, uint, void>)Entry("glBindFramebuffer");
         framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)Entry("glFramebufferRenderbuffer");
         checkFramebufferStatus = (delegate* unmanaged<int, int>)Entry("glCheckFramebufferStatus");
-        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Entry("glBlitFramebuffer");
     }
 
     public static int GetInteger(int name)
@@ -105,14 +96,8 @@ internal static unsafe class GlCalls
 
     public static void DeleteFramebuffer(uint id) => deleteFramebuffers(1, &id);
 
-    public static void BindFramebuffer(int target, uint id) => bindFramebuffer(target, id);
-
     public static void FramebufferRenderbuffer(uint renderbuffer) =>
         framebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, renderbuffer);
 
     public static int CheckFramebufferStatus() => checkFramebufferStatus(Framebuffer);
-
-    /// <summary>Copies the colour of a width by height rectangle at the origin from the read framebuffer to the draw framebuffer.</summary>
-    public static void BlitColor(int width, int height) =>
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
 }

@@ -58,14 +58,14 @@ public sealed unsafe partial class RaylibGraphics
         {
             StartPicture();
             Replay(drawing);
-            EndCameraNow();
-            EndAllClips();
-            Rlgl.DrawRenderBatchActive();
-            // Copies between framebuffers heed the scissor: the margins belong to the picture too.
-            Rlgl.DisableScissorTest();
-            // The second frame alike: keep its picture for the frames that follow.
-            pictureKept = same && KeepPicture();
         }
+        EndCameraNow();
+        clipDepth = 0;
+        Rlgl.DrawRenderBatchActive();
+        // Copies between framebuffers heed the scissor: the margins belong to the picture too.
+        Rlgl.DisableScissorTest();
+        // The second frame alike: keep its picture for the frames that follow.
+        if (!LastFrameReused) pictureKept = same && KeepPicture();
         FinishPicture();
         (shown, drawing) = (drawing, shown);
     }
@@ -249,25 +249,25 @@ public sealed unsafe partial class RaylibGraphics
         if (pictureFramebuffer == 0 || pictureWidth != width || pictureHeight != height)
         {
             DropPicture();
-            GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+            Rlgl.DisableFramebuffer();
             int samples = GlCalls.GetInteger(GlCalls.Samples);
             pictureRenderbuffer = GlCalls.GenRenderbuffer();
             GlCalls.BindRenderbuffer(pictureRenderbuffer);
             GlCalls.RenderbufferStorageMultisample(samples, GlCalls.Rgba8, width, height);
             GlCalls.BindRenderbuffer(0);
             pictureFramebuffer = GlCalls.GenFramebuffer();
-            GlCalls.BindFramebuffer(GlCalls.Framebuffer, pictureFramebuffer);
+            Rlgl.EnableFramebuffer(pictureFramebuffer);
             GlCalls.FramebufferRenderbuffer(pictureRenderbuffer);
             bool complete = GlCalls.CheckFramebufferStatus() == GlCalls.FramebufferComplete;
-            GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+            Rlgl.DisableFramebuffer();
             pictureWidth = width;
             pictureHeight = height;
             if (!complete || !GlCalls.NoErrors()) return GiveUpPictures();
         }
-        GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, 0);
-        GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, pictureFramebuffer);
-        GlCalls.BlitColor(width, height);
-        GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, pictureFramebuffer);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
         // A window whose colour buffer differs in kind from the copy's cannot be copied sample for sample.
         return GlCalls.NoErrors() || GiveUpPictures();
     }
@@ -279,10 +279,10 @@ public sealed unsafe partial class RaylibGraphics
         Raylib.BeginDrawing();
         Rlgl.DisableScissorTest();
         GlCalls.NoErrors();
-        GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, pictureFramebuffer);
-        GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
-        GlCalls.BlitColor(pictureWidth, pictureHeight);
-        GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, pictureFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, pictureWidth, pictureHeight, 0, 0, pictureWidth, pictureHeight, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
         // A copy the window would not take back: this frame and every one after it are drawn.
         if (!GlCalls.NoErrors()) return GiveUpPictures();
         inFrame = true;

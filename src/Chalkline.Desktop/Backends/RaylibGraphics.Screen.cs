@@ -1,14 +1,8 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Chalkline.Desktop.View;
-using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
 using Raylib_cs;
-using PlatformMesh = Chalkline.Platform.Rendering.Mesh;
 using PlatformTexture = Chalkline.Platform.Rendering.Texture;
-using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Chalkline.Desktop.Backends;
 

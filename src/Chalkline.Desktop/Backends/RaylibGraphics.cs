@@ -119,7 +119,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     /// <summary>Clears the window and sets up the view for the frame's drawing calls.</summary>
     private void StartPicture()
     {
-        int windowHeight = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibSpace.ToRaylib(CaptureBorder));
         // Everything the game draws lands in the view: its own pixels mapped onto the fitted
@@ -137,14 +136,12 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         Raylib.ClearBackground(RlColor.Black);
     }
 
-    /// <summary>Finishes the frame's picture (drawn or shown again), takes the copies asked for, and shows it.</summary>
+    /// <summary>
+    /// Takes the copies asked for of the finished picture (drawn or shown again, its batch drawn
+    /// and no scissor left on) and shows it.
+    /// </summary>
     private void FinishPicture()
     {
-        if (!inFrame) return;
-        EndCameraNow();
-        clipDepth = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         if (KeepsFrames || FrameWanted) KeepLastFrame();
         else lastFrameKept = false;
         if (screenshotPath is { } path)
