@@ -34,9 +34,6 @@ public sealed unsafe partial class RaylibGraphics
     /// </summary>
     public bool ReusesPictures { get; set; } = true;
 
-    /// <summary>Whether the last frame put back the kept picture instead of drawing (for checks).</summary>
-    internal bool LastFrameReused { get; private set; }
-
     public void BeginFrame()
     {
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
@@ -53,8 +50,8 @@ public sealed unsafe partial class RaylibGraphics
         if (!recording) return;
         recording = false;
         bool same = ReusesPictures && drawing.SameAs(shown);
-        LastFrameReused = same && pictureKept && PutPictureBack();
-        if (!LastFrameReused)
+        bool reused = same && pictureKept && PutPictureBack();
+        if (!reused)
         {
             StartPicture();
             Replay(drawing);
@@ -65,7 +62,7 @@ public sealed unsafe partial class RaylibGraphics
         // Copies between framebuffers heed the scissor: the margins belong to the picture too.
         Rlgl.DisableScissorTest();
         // The second frame alike: keep its picture for the frames that follow.
-        if (!LastFrameReused) pictureKept = same && KeepPicture();
+        if (!reused) pictureKept = same && KeepPicture();
         FinishPicture();
         (shown, drawing) = (drawing, shown);
     }
