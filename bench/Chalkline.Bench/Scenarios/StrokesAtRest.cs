@@ -20,6 +20,9 @@ public static class StrokesAtRest
 
     private const string Scene = "DrawingSandbox";
 
+    /// <summary>The top of the sandbox's floor (22 units wide, from x -11 to 11).</summary>
+    private const float FloorTop = -4.5f;
+
     public static void Run(int[] counts)
     {
         Measure(10, null, out _); // warm-up: the first run compiles the code
@@ -30,8 +33,9 @@ public static class StrokesAtRest
             {
                 string line = Measure(n, parallelFrom, out var world);
                 int asleep = world.Bodies.Count(b => b.IsSleeping);
+                int fell = world.Bodies.Count(b => b.Transform.Position.Y < FloorTop - 5);
                 string how = parallelFrom is null ? "as the game steps" : "always on one thread";
-                Console.WriteLine($"// {line}, {how}; {world.Bodies.Count} bodies ({asleep} asleep), {world.Colliders.Count} colliders");
+                Console.WriteLine($"// {line}, {how}; {world.Bodies.Count} bodies ({asleep} asleep, {fell} fallen off the floor), {world.Colliders.Count} colliders");
             }
         }
     }
@@ -65,10 +69,14 @@ public static class StrokesAtRest
         return sample.Report($"{strokes} strokes at rest");
     }
 
-    /// <summary>Stroke s of a grid of 5 columns right of the ledge, 3 units wide each, rows 0.47 apart below the HUD (20 rows hold 100).</summary>
+    /// <summary>
+    /// Stroke s of a grid of 5 columns right of the ledge, 3 units wide each, rows 0.47 apart below
+    /// the HUD (20 rows hold 100). The last column ends 0.7 short of the floor's end, so the strokes
+    /// land on the floor and none slides off it to fall for ever (the count of fallen ones says so).
+    /// </summary>
     private static void Draw(HeadlessRunner runner, Finger finger, int s)
     {
-        float x0 = -4.4f + 3.05f * (s % 5);
+        float x0 = -4.9f + 3.05f * (s % 5);
         float y0 = 5.0f - 0.47f * (s / 5);
         finger.Set(TouchPhase.Began, Screen(x0, y0));
         runner.Step(2);

@@ -113,6 +113,35 @@ public sealed partial class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSys
     /// </summary>
     public int ParallelFromShapes { get; set; } = 64;
 
+    /// <summary>
+    /// Speed, in units or radians a second, from which a body that asks for continuous collision
+    /// is swept: a little under the speed below which the library lets a body fall asleep (about
+    /// 0.316). A body this slow moves 0.005 units in a step of 1/60 s, far less than the thinnest
+    /// collider is thick.
+    /// </summary>
+    public const float SweepFromSpeed = 0.3f;
+
+    /// <summary>
+    /// Sweeps the bodies that move and leaves resting ones, sleeping ones among them, to the
+    /// overlap test. The library sweeps every body it is told to whose velocity is not exactly
+    /// zero, and a body falls asleep keeping the small velocity it had: a settled pile of a hundred
+    /// strokes, every one asleep, cost over a millisecond a step in sweeps that found nothing. The
+    /// speed decides, not whether the body is awake: a body thrown by code wakes only inside the
+    /// next step.
+    /// </summary>
+    private void SweepOnlyMovingBodies()
+    {
+        const float fastSquared = SweepFromSpeed * SweepFromSpeed;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var h = b.Entry!.Handle;
+            if (h.MotionType != MotionType.Dynamic || !b.ContinuousCollision) continue;
+            bool moving = h.Velocity.LengthSquared() > fastSquared || h.AngularVelocity.LengthSquared() > fastSquared;
+            if (h.EnableCcd != moving) h.EnableCcd = moving;
+        }
+    }
+
     private bool StepsInParallel()
     {
         int shapes = 0;
@@ -185,6 +214,7 @@ public sealed partial class PhysicsWorld3D : ISceneUnloadListener, IFixedStepSys
         Sync();
         // The library wants steps of at most 1/60 s: longer fixed steps are split into sub-steps.
         world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step * 60f - 1e-3f));
+        SweepOnlyMovingBodies();
         world.Step(step, StepsInParallel());
         StepCount++;
         MendBrokenBodies();

@@ -205,3 +205,47 @@ internal static class SceneObjectExtensions
         return o;
     }
 }
+
+public class SweepTests
+{
+    /// <summary>
+    /// A ball of radius 0.1 moving 90 units a second covers 1.5 units a step, fifteen times the
+    /// thickness of the wall at x 3, which it would pass in its first step: only the sweep can stop
+    /// it. It starts moving, or lies asleep
+    /// on the floor until it is thrown, or is thrown while it drifts slower than a sweep needs.
+    /// </summary>
+    [Theory]
+    [InlineData("moving from the start")]
+    [InlineData("thrown after falling asleep")]
+    [InlineData("thrown while drifting")]
+    public void A_fast_ball_stops_at_a_thin_wall(string how)
+    {
+        Body ball = null!;
+        var runner = TestScenes.Run(s =>
+        {
+            s.Floor();
+            s.Place("Wall", new Vector3(3, 1, 0)).Box(new Vector3(0.1f, 2, 4));
+            var o = s.Place("Ball", new Vector3(2, 0.1f, 0));
+            o.AddComponent<SphereVolume>().Radius = 0.1f;
+            ball = o.Body();
+            ball.UseGravity = how != "moving from the start";
+            if (how == "moving from the start") ball.Velocity = new Vector3(90, 0, 0);
+        });
+        runner.Step();
+        if (how == "thrown after falling asleep")
+        {
+            runner.StepSeconds(3f);
+            Assert.True(ball.IsSleeping);
+        }
+        if (how == "thrown while drifting")
+        {
+            ball.Velocity = new Vector3(0.05f, 0, 0);
+            runner.Step();
+        }
+        if (how != "moving from the start") ball.Velocity = new Vector3(90, 0, 0);
+
+        runner.StepSeconds(0.5f);
+
+        Assert.True(ball.Transform.Position.X < 3f, $"the ball went through the wall to x {ball.Transform.Position.X}");
+    }
+}
