@@ -10,7 +10,22 @@ internal static class ProgramProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "chalkline.dll");
 
+    /// <summary>
+    /// Held while a program runs under xvfb-run: its -a picks the first display number without a
+    /// lock file, so two started at once can pick the same one, and the second fails at once.
+    /// </summary>
+    private static readonly object OneVirtualDisplayAtATime = new();
+
     public static Result Run(IEnumerable<string> arguments, bool needsWindow, TimeSpan timeout)
+    {
+        if (needsWindow && !DisplayEnvironment.HasDisplay && DisplayEnvironment.XvfbRun is not null)
+        {
+            lock (OneVirtualDisplayAtATime) return RunOnce(arguments, needsWindow, timeout);
+        }
+        return RunOnce(arguments, needsWindow, timeout);
+    }
+
+    private static Result RunOnce(IEnumerable<string> arguments, bool needsWindow, TimeSpan timeout)
     {
         var info = new ProcessStartInfo
         {
