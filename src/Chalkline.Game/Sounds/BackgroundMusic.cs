@@ -12,6 +12,9 @@ internal static class BackgroundMusic
     private const float Beat = 0.75f;
     private const int Bars = 8;
 
+    /// <summary>The loop's length: eight bars of four beats.</summary>
+    public const float Seconds = Bars * 4 * Beat;
+
     // C, Em7, Am7, Fmaj7, Cadd9, Am, Dm7, G: the last bar leads back into the first.
     private static readonly int[][] Chords =
     {
@@ -43,8 +46,7 @@ internal static class BackgroundMusic
 
     public static SoundBuffer Music()
     {
-        float length = Bars * 4 * Beat;
-        var b = new SoundBuffer(length, loop: true);
+        var b = new SoundBuffer(Seconds, loop: true);
         // Chords share notes and the figure repeats them: each distinct note is made once.
         var notes = new NoteCache();
         for (int bar = 0; bar < Bars; bar++)

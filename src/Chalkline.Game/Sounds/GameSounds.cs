@@ -6,8 +6,8 @@ namespace Chalkline.Game.Sounds;
 
 /// <summary>
 /// The game's sounds, registered by name in an engine's asset library and each made by synthesis
-/// the first time it is needed in the process, so no run waits for sounds it never plays (a
-/// headless replay makes at most the one or two it plays). A window starts making them all on a
+/// the first time a sound device needs it in the process, so no run waits for sounds it never
+/// hears (a headless replay makes none: a clip's length is known from its table). A window starts making them all on a
 /// worker thread with <see cref="StartMaking"/>, off the first frame's path. Every engine gets
 /// clips of its own (a sound device keeps its handle on the clip); they share the sample arrays,
 /// which nobody changes.
@@ -28,18 +28,19 @@ public static class GameSounds
     /// <summary>The clips that are made to repeat seamlessly.</summary>
     public static IReadOnlyList<string> Loops { get; } = new[] { Engine, Music };
 
-    private static readonly (string Name, Func<SoundBuffer> Make)[] Makers =
+    // Each with its length, so a clip's length is known before (and without) making it.
+    private static readonly (string Name, float Seconds, Func<SoundBuffer> Make)[] Makers =
     {
-        (Click, InterfaceSounds.Click),
-        (Goal, InterfaceSounds.Goal),
-        (Crystal, InterfaceSounds.Crystal),
-        (Fuel, InterfaceSounds.Fuel),
-        (Engine, VehicleSounds.Engine),
-        (Brake, VehicleSounds.Brake),
-        (SlowMotion, VehicleSounds.SlowMotion),
-        (Explosion, ImpactSounds.Explosion),
-        (EnemyHit, ImpactSounds.EnemyHit),
-        (Music, BackgroundMusic.Music),
+        (Click, InterfaceSounds.ClickSeconds, InterfaceSounds.Click),
+        (Goal, InterfaceSounds.GoalSeconds, InterfaceSounds.Goal),
+        (Crystal, InterfaceSounds.CrystalSeconds, InterfaceSounds.Crystal),
+        (Fuel, InterfaceSounds.FuelSeconds, InterfaceSounds.Fuel),
+        (Engine, VehicleSounds.EngineSeconds, VehicleSounds.Engine),
+        (Brake, VehicleSounds.BrakeSeconds, VehicleSounds.Brake),
+        (SlowMotion, VehicleSounds.SlowMotionSeconds, VehicleSounds.SlowMotion),
+        (Explosion, ImpactSounds.ExplosionSeconds, ImpactSounds.Explosion),
+        (EnemyHit, ImpactSounds.EnemyHitSeconds, ImpactSounds.EnemyHit),
+        (Music, BackgroundMusic.Seconds, BackgroundMusic.Music),
     };
 
     private static readonly Lazy<AudioClip>[] Made = Makers.Select((m, i) => new Lazy<AudioClip>(() => Make(i))).ToArray();
@@ -49,7 +50,7 @@ public static class GameSounds
     {
         get
         {
-            foreach (var (name, _) in Makers) yield return name;
+            foreach (var (name, _, _) in Makers) yield return name;
         }
     }
 
@@ -59,8 +60,9 @@ public static class GameSounds
         for (int i = 0; i < Made.Length; i++)
         {
             var made = Made[i];
-            string name = Makers[i].Name;
-            assets.Register(name, new AudioClip(name, SoundBuffer.DefaultSampleRate, () => SamplesAtDefaultRate(made.Value)));
+            var (name, seconds, _) = Makers[i];
+            int count = SoundBuffer.SampleCountFor(seconds);
+            assets.Register(name, new AudioClip(name, SoundBuffer.DefaultSampleRate, count, () => SamplesAtDefaultRate(made.Value)));
         }
     }
 

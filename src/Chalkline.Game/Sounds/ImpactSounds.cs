@@ -5,10 +5,13 @@ namespace Chalkline.Game.Sounds;
 /// <summary>The crash explosion and the hit on an enemy.</summary>
 internal static class ImpactSounds
 {
+    public const float ExplosionSeconds = 1.8f;
+    public const float EnemyHitSeconds = 0.32f;
+
     /// <summary>A deep thump under a roar of noise that darkens as it dies, with a little crackle.</summary>
     public static SoundBuffer Explosion()
     {
-        var b = new SoundBuffer(1.8f);
+        var b = new SoundBuffer(ExplosionSeconds);
         b.AddTone(0f, 1.2f, new Tone
         {
             Frequency = 95f,
@@ -33,7 +36,7 @@ internal static class ImpactSounds
     /// <summary>A punchy, cartoonish bonk: a falling blip over a short thud and a snap of noise.</summary>
     public static SoundBuffer EnemyHit()
     {
-        var blip = new SoundBuffer(0.32f);
+        var blip = new SoundBuffer(EnemyHitSeconds);
         blip.AddTone(0f, 0.2f, new Tone
         {
             Frequency = 440f,
@@ -44,7 +47,7 @@ internal static class ImpactSounds
         });
         blip.Filter(FilterSweep.Fixed(FilterKind.LowPass, 2200f));
 
-        var b = new SoundBuffer(0.32f);
+        var b = new SoundBuffer(EnemyHitSeconds);
         b.Mix(blip, 0f);
         b.AddTone(0f, 0.25f, new Tone
         {

@@ -5,10 +5,15 @@ namespace Chalkline.Game.Sounds;
 /// <summary>The menu click and the rewards: the level-complete chime, the crystal sparkle and the fuel pickup.</summary>
 internal static class InterfaceSounds
 {
+    public const float ClickSeconds = 0.08f;
+    public const float GoalSeconds = 2.2f;
+    public const float CrystalSeconds = 1.0f;
+    public const float FuelSeconds = 0.6f;
+
     /// <summary>A short soft tick for every button.</summary>
     public static SoundBuffer Click()
     {
-        var b = new SoundBuffer(0.08f);
+        var b = new SoundBuffer(ClickSeconds);
         b.AddTone(0f, 0.07f, new Tone
         {
             Frequency = 1500f,
@@ -27,7 +32,7 @@ internal static class InterfaceSounds
     /// <summary>A rising major arpeggio of bells that settles into a ringing chord.</summary>
     public static SoundBuffer Goal()
     {
-        var b = new SoundBuffer(2.2f);
+        var b = new SoundBuffer(GoalSeconds);
         // C5 E5 G5 C6, then E6 on top as the chord rings.
         float[] notes = { 72, 76, 79, 84 };
         for (int i = 0; i < notes.Length; i++)
@@ -44,7 +49,7 @@ internal static class InterfaceSounds
     /// <summary>A quick glittering run of glass chimes with a few tiny high pings.</summary>
     public static SoundBuffer Crystal()
     {
-        var b = new SoundBuffer(1.0f);
+        var b = new SoundBuffer(CrystalSeconds);
         // E6 G#6 B6 E7
         int[] notes = { 88, 92, 95, 100 };
         for (int i = 0; i < notes.Length; i++)
@@ -66,7 +71,7 @@ internal static class InterfaceSounds
     /// <summary>A bubbly upward glide that ends in two bright pings.</summary>
     public static SoundBuffer Fuel()
     {
-        var b = new SoundBuffer(0.6f);
+        var b = new SoundBuffer(FuelSeconds);
         b.AddTone(0f, 0.26f, new Tone
         {
             Frequency = 330f,

@@ -6,6 +6,9 @@ namespace Chalkline.Game.Sounds;
 internal static class VehicleSounds
 {
     private const int Rate = SoundBuffer.DefaultSampleRate;
+    public const float EngineSeconds = 1f;
+    public const float BrakeSeconds = 0.85f;
+    public const float SlowMotionSeconds = 1.6f;
 
     /// <summary>
     /// One second of a small engine at 40 firings a second. Every frequency in it is a whole
@@ -13,7 +16,7 @@ internal static class VehicleSounds
     /// </summary>
     public static SoundBuffer Engine()
     {
-        var b = new SoundBuffer(1f, loop: true);
+        var b = new SoundBuffer(EngineSeconds, loop: true);
         var s = b.Samples;
         int n = s.Length;
         var saw = new Oscillator(Waveform.Saw);
@@ -43,7 +46,7 @@ internal static class VehicleSounds
     /// <summary>A short tyre squeal over a hiss, quick to rise and softly fading.</summary>
     public static SoundBuffer Brake()
     {
-        var b = new SoundBuffer(0.85f);
+        var b = new SoundBuffer(BrakeSeconds);
         b.AddTone(0f, 0.8f, new Tone
         {
             Frequency = 1550f,
@@ -66,7 +69,7 @@ internal static class VehicleSounds
     /// <summary>A deep downward swoop, as if time itself were slowing.</summary>
     public static SoundBuffer SlowMotion()
     {
-        var sweep = new SoundBuffer(1.6f);
+        var sweep = new SoundBuffer(SlowMotionSeconds);
         sweep.AddTone(0f, 1.4f, new Tone
         {
             Frequency = 440f,
@@ -77,7 +80,7 @@ internal static class VehicleSounds
         });
         sweep.Filter(new FilterSweep(FilterKind.LowPass, 3000f, 260f, 1.4f));
 
-        var b = new SoundBuffer(1.6f);
+        var b = new SoundBuffer(SlowMotionSeconds);
         b.Mix(sweep, 0f);
         b.AddTone(0f, 1.4f, new Tone
         {

@@ -16,6 +16,24 @@ public sealed class AudioClip
     {
     }
 
+    /// <summary>
+    /// A clip whose samples are made on first use, with their count known beforehand: its length
+    /// and whether it is empty are then answered without making it (a run with no sound device
+    /// never makes a sound it plays). Samples made to another count are an error.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, int sampleCount, Func<float[]> makeSamples)
+        : this(name, sampleRate, new Lazy<float[]>(() => Checked(name, sampleCount, makeSamples()), LazyThreadSafetyMode.ExecutionAndPublication))
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        knownCount = sampleCount;
+    }
+
+    private static float[] Checked(string name, int count, float[] made) =>
+        made.Length == count ? made
+            : throw new InvalidOperationException($"The sound {name} was made with {made.Length} samples, not the {count} it was declared with");
+
+    private readonly int? knownCount;
+
     private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
@@ -28,7 +46,10 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float[] Samples => samples.Value;
 
-    public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>How many samples the clip holds (known without making them when the clip was declared with their count).</summary>
+    public int SampleCount => knownCount ?? Samples.Length;
+
+    public float Length => SampleCount / (float)SampleRate;
 
     /// <summary>Backend-owned handle of the loaded copy.</summary>
     public object? BackendHandle { get; set; }

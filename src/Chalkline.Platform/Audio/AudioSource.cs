@@ -59,7 +59,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         var clip = Clip;
-        if (clip is null || clip.Samples.Length == 0) return;
+        if (clip is null || clip.SampleCount == 0) return;
         if (IsDestroyed || Object?.Engine is not { } engine || !IsActiveAndEnabled) return;
         ReleaseVoice();
         playing = true;

@@ -26,4 +26,26 @@ public sealed class AudioClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("a", 0, new float[1]));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("b", -1, () => new float[1]));
     }
+
+    [Fact]
+    public void A_clip_declared_with_its_sample_count_knows_its_length_without_being_made()
+    {
+        int made = 0;
+        var clip = new AudioClip("chime", 100, 50, () => { made++; return new float[50]; });
+
+        Assert.Equal(0.5f, clip.Length);
+        Assert.Equal(50, clip.SampleCount);
+        Assert.Equal(0, made);
+        Assert.Equal(50, clip.Samples.Length);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void Samples_made_to_another_count_than_declared_are_an_error()
+    {
+        var clip = new AudioClip("chime", 100, 50, () => new float[49]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("49 samples, not the 50", error.Message);
+    }
 }

@@ -47,6 +47,22 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Without_a_device_a_clip_of_known_length_plays_without_being_made()
+    {
+        int made = 0;
+        var clip = new AudioClip("chime", 1000, 500, () => { made++; return new float[500]; });
+        AudioSource source = null!;
+        var runner = Run(s => source = AddSource(s, "speaker", clip));
+
+        source.Play();
+        runner.StepSeconds(0.4f);
+        Assert.True(source.IsPlaying);
+        runner.StepSeconds(0.15f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Without_a_device_a_loop_plays_until_stopped()
     {
         AudioSource source = null!;

@@ -27,8 +27,12 @@ public sealed class SoundBuffer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
         IsLoop = loop;
-        Samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        Samples = new float[SampleCountFor(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> holds (at least one).</summary>
+    public static int SampleCountFor(float seconds, int sampleRate = DefaultSampleRate) =>
+        Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
 
