@@ -41,6 +41,8 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     private readonly int opcode;
     private readonly nuint window;
     private readonly Thread reader;
+    // A pipe whose write end Dispose writes to, so the reader's wait ends at once (-1: none).
+    private readonly int wakeRead, wakeWrite;
     private readonly List<PointerChange> changes = new();
     private volatile bool stopping;
     private bool held;
@@ -53,6 +55,8 @@ internal sealed unsafe partial class X11Pointer : IDisposable
         this.display = display;
         this.opcode = opcode;
         this.window = window;
+        int* ends = stackalloc int[2];
+        (wakeRead, wakeWrite) = pipe(ends) == 0 ? (ends[0], ends[1]) : (-1, -1);
         // The connection is this thread's alone from here on.
         reader = new Thread(Read) { IsBackground = true, Name = "X pointer events" };
         reader.Start();
@@ -105,12 +109,15 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     private void Read()
     {
         byte* ev = stackalloc byte[192];
-        var wait = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        // The X connection, and the wake-up pipe when there is one (a negative descriptor is skipped).
+        PollFd* wait = stackalloc PollFd[2];
+        wait[0] = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        wait[1] = new PollFd { Fd = wakeRead, Events = PollIn };
         while (!stopping)
         {
             if (XPending(display) == 0)
             {
-                poll(&wait, 1, WaitMilliseconds);
+                poll(wait, 2, WaitMilliseconds);
                 continue;
             }
             XNextEvent(display, ev);
@@ -205,8 +212,18 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     public void Dispose()
     {
         stopping = true;
+        if (wakeWrite >= 0)
+        {
+            byte one = 1;
+            _ = write(wakeWrite, &one, 1);
+        }
         reader.Join();
         XCloseDisplay(display);
+        if (wakeWrite >= 0)
+        {
+            close(wakeRead);
+            close(wakeWrite);
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -295,6 +312,9 @@ internal sealed unsafe partial class X11Pointer : IDisposable
     [LibraryImport(Xi)] private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
     [LibraryImport(Xi)] private static partial int XISelectEvents(nint display, nuint window, EventMask* masks, int count);
     [LibraryImport(LibC)] private static partial int poll(PollFd* fds, nuint count, int timeout);
+    [LibraryImport(LibC)] private static partial int pipe(int* ends);
+    [LibraryImport(LibC)] private static partial nint write(int fd, byte* data, nuint count);
+    [LibraryImport(LibC)] private static partial int close(int fd);
 }
 
 /// <summary>One change of the pointer, at a position in the game window's pixels (int.MinValue for both when it is not known).</summary>
