@@ -30,6 +30,15 @@ public sealed class Probe : Behaviour
     public float? Limit;
     public float Power { get; set; }
 
+    /// <summary>A property whose setter refuses some values.</summary>
+    public float Positive
+    {
+        get => positive;
+        set => positive = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Positive must not be below zero");
+    }
+
+    private float positive;
+
     public SceneObject? Other;
     public Transform? OtherTransform;
     public Probe? Partner;

@@ -46,6 +46,49 @@ public class SceneFieldTests
         Assert.Equal(expected, actual);
     }
 
+    /// <summary>
+    /// Thirty objects set the same members, so each member is set both before and after its setter
+    /// is compiled: every object keeps its own values.
+    /// </summary>
+    [Fact]
+    public void Every_object_of_a_scene_gets_its_own_values_however_often_a_member_is_set()
+    {
+        const int count = 30;
+        var objects = Enumerable.Range(0, count).Select(i =>
+            $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Speed": {{i}}.5, "Power": {{i}}, "Label": "n{{i}}", "Mood": "{{(i % 2 == 0 ? "Calm" : "Angry")}}", "Tint": "#0000{{i:X2}}", "Limit": {{(i % 3 == 0 ? "null" : i.ToString())}}, "Positive": {{i}}}]}""");
+        using var content = new ContentFixture("Many").Scene("Many", "[" + string.Join(",\n", objects) + "]");
+
+        var probes = content.Build("Many").Roots.Select(r => r.GetComponent<Probe>()!).ToList();
+
+        Assert.Equal(count, probes.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var p = probes[i];
+            Assert.Equal(i + 0.5f, p.Speed);
+            Assert.Equal(i, p.Power);
+            Assert.Equal($"n{i}", p.Label);
+            Assert.Equal(i % 2 == 0 ? Mood.Calm : Mood.Angry, p.Mood);
+            Assert.Equal(new Color(0, 0, i / 255f, 1), p.Tint);
+            Assert.Equal(i % 3 == 0 ? null : i, p.Limit);
+            Assert.Equal(i, p.Positive);
+        }
+    }
+
+    [Fact]
+    public void A_setter_s_refusal_reads_in_its_own_words_however_often_the_member_is_set()
+    {
+        var objects = Enumerable.Range(0, 30).Select(i => $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Positive": -{{i + 1}}}]}""");
+        using var content = new ContentFixture("Refused").Scene("Refused", "[" + string.Join(",\n", objects) + "]");
+
+        string? error = content.Catalog().CheckScene("Refused");
+
+        Assert.NotNull(error);
+        Assert.Contains("Thing0", error);
+        Assert.Contains("Thing29", error);
+        Assert.Equal(30, System.Text.RegularExpressions.Regex.Matches(error, "Positive must not be below zero").Count);
+        Assert.DoesNotContain("target of an invocation", error);
+    }
+
     [Fact]
     public void A_field_name_written_with_an_escape_or_past_the_usual_length_is_read_by_its_meaning()
     {

@@ -3,13 +3,22 @@ using System.Reflection;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
-/// <summary>One settable field or property, with a setter compiled on first use (a scene sets the same members many times).</summary>
+/// <summary>
+/// One settable field or property. Its first few sets go through reflection and later ones
+/// through a setter compiled then: a big scene sets the same members many times, while most
+/// members of a level are set once or twice, and compiling a setter costs as much as hundreds of
+/// reflected sets (compiling every member a level and its templates set took 13 ms at start-up).
+/// </summary>
 internal sealed class Member
 {
+    /// <summary>Sets made through reflection before the member's setter is compiled.</summary>
+    public const int ReflectedSets = 8;
+
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
     private Action<object, object?>? setter;
     private Delegate? typedSetter;
+    private int reflectedSets;
 
     public Member(string name, Type type, FieldInfo? field, PropertyInfo? property)
     {
@@ -22,10 +31,27 @@ internal sealed class Member
     public string Name { get; }
     public Type Type { get; }
 
-    public void Set(object target, object? value) => (setter ??= Compile())(target, value);
+    public void Set(object target, object? value)
+    {
+        if (setter is null && SetReflected(target, value)) return;
+        (setter ??= Compile())(target, value);
+    }
 
-    /// <summary>Sets a value of the member's own type without boxing it (<typeparamref name="T"/> must be that type).</summary>
-    public void Set<T>(object target, T value) => ((Action<object, T>)(typedSetter ??= CompileTyped<T>()))(target, value);
+    /// <summary>Sets a value of the member's own type, once compiled without boxing it (<typeparamref name="T"/> must be that type).</summary>
+    public void Set<T>(object target, T value)
+    {
+        if (typedSetter is null && SetReflected(target, value)) return;
+        ((Action<object, T>)(typedSetter ??= CompileTyped<T>()))(target, value);
+    }
+
+    /// <summary>Sets the value through reflection while the member has had fewer than <see cref="ReflectedSets"/>; a setter's own exception comes out unwrapped.</summary>
+    private bool SetReflected(object target, object? value)
+    {
+        if (Interlocked.Increment(ref reflectedSets) > ReflectedSets) return false;
+        if (field is not null) field.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null);
+        else property!.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
+        return true;
+    }
 
     private Action<object, T> CompileTyped<T>()
     {
