@@ -47,15 +47,15 @@ public class SceneFieldTests
     }
 
     /// <summary>
-    /// Thirty objects set the same members, so each member is set both before and after its setter
+    /// More objects set the same members than are set before a setter is compiled, so each member is set both before and after its setter
     /// is compiled: every object keeps its own values.
     /// </summary>
     [Fact]
     public void Every_object_of_a_scene_gets_its_own_values_however_often_a_member_is_set()
     {
-        const int count = 30;
+        int count = Chalkline.Platform.Scenes.Loading.Member.ReflectedSets + 20;
         var objects = Enumerable.Range(0, count).Select(i =>
-            $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Speed": {{i}}.5, "Power": {{i}}, "Label": "n{{i}}", "Mood": "{{(i % 2 == 0 ? "Calm" : "Angry")}}", "Tint": "#0000{{i:X2}}", "Limit": {{(i % 3 == 0 ? "null" : i.ToString())}}, "Positive": {{i}}}]}""");
+            $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Speed": {{i}}.5, "Power": {{i}}, "Label": "n{{i}}", "Mood": "{{(i % 2 == 0 ? "Calm" : "Angry")}}", "Tint": "#0000{{i:X2}}", "Limit": {{(i % 3 == 0 ? "null" : i.ToString())}}}]}""");
         using var content = new ContentFixture("Many").Scene("Many", "[" + string.Join(",\n", objects) + "]");
 
         var probes = content.Build("Many").Roots.Select(r => r.GetComponent<Probe>()!).ToList();
@@ -70,22 +70,25 @@ public class SceneFieldTests
             Assert.Equal(i % 2 == 0 ? Mood.Calm : Mood.Angry, p.Mood);
             Assert.Equal(new Color(0, 0, i / 255f, 1), p.Tint);
             Assert.Equal(i % 3 == 0 ? null : i, p.Limit);
-            Assert.Equal(i, p.Positive);
         }
     }
 
     [Fact]
     public void A_setter_s_refusal_reads_in_its_own_words_however_often_the_member_is_set()
     {
-        var objects = Enumerable.Range(0, 30).Select(i => $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Positive": -{{i + 1}}}]}""");
+        int count = Chalkline.Platform.Scenes.Loading.Member.ReflectedSets + 20;
+        // Refused by the first object, set by the ones between, refused again by the last two (only
+        // this test sets the member, so its first set here is its first in the run).
+        var objects = Enumerable.Range(0, count).Select(i =>
+            $$"""{"name": "Thing{{i}}", "components": [{"type": "Probe", "Positive": {{(i == 0 || i >= count - 2 ? -1 : i)}}}]}""");
         using var content = new ContentFixture("Refused").Scene("Refused", "[" + string.Join(",\n", objects) + "]");
 
         string? error = content.Catalog().CheckScene("Refused");
 
         Assert.NotNull(error);
         Assert.Contains("Thing0", error);
-        Assert.Contains("Thing29", error);
-        Assert.Equal(30, System.Text.RegularExpressions.Regex.Matches(error, "Positive must not be below zero").Count);
+        Assert.Contains($"Thing{count - 1}", error);
+        Assert.Equal(3, System.Text.RegularExpressions.Regex.Matches(error, "Positive must not be below zero").Count);
         Assert.DoesNotContain("target of an invocation", error);
     }
 

@@ -4,15 +4,15 @@ using System.Reflection;
 namespace Chalkline.Platform.Scenes.Loading;
 
 /// <summary>
-/// One settable field or property. Its first few sets go through reflection and later ones
-/// through a setter compiled then: a big scene sets the same members many times, while most
-/// members of a level are set once or twice, and compiling a setter costs as much as hundreds of
-/// reflected sets (compiling every member a level and its templates set took 13 ms at start-up).
+/// One settable field or property. Its first sets go through reflection and later ones through
+/// a setter compiled then: a big scene sets the same members many times, while most members of a
+/// level, its templates and the style sheet are set a few times, and compiling all their setters
+/// took 13 ms of a headless replay's start-up.
 /// </summary>
 internal sealed class Member
 {
-    /// <summary>Sets made through reflection before the member's setter is compiled.</summary>
-    public const int ReflectedSets = 8;
+    /// <summary>Sets made through reflection before the member's setter is compiled (compiling one took about 0.2 ms at start-up, far more than a reflected set).</summary>
+    public const int ReflectedSets = 64;
 
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
