@@ -93,6 +93,22 @@ public class SceneFileErrorTests
         Assert.Contains("scenes/Bad.json:3: object 'A': layer: a layer is a whole number 0..31", content.Catalog().CheckScene("Bad"));
     }
 
+    [Fact]
+    public void A_file_read_after_a_longer_one_ends_where_it_ends()
+    {
+        // Files of about the same size, so a buffer used again still holds the end of the longer one.
+        static string Objects(int fillers, string last) =>
+            "{\"format\": 1,\n \"objects\": [\n" + string.Concat(Enumerable.Range(0, fillers).Select(i => $"  {{\"name\": \"Filler{i:D4}\"}},\n")) + last + "]}";
+        using var content = new ContentFixture("Long", "Short")
+            .Write("scenes/Long.json", Objects(300, """  {"name": "Last"}"""))
+            .Write("scenes/Short.json", Objects(200, """  {"name": "A", "layer": 99}"""));
+        var catalog = content.Catalog();
+        Assert.Null(catalog.CheckScene("Long"));
+
+        Assert.Equal("Scene 'Short' did not load: scenes/Short.json:203: object 'A': layer: a layer is a whole number 0..31, not 99", catalog.CheckScene("Short"));
+        Assert.Null(catalog.CheckScene("Long"));
+    }
+
     public static TheoryData<string, string> FilesPastTheLimits => new()
     {
         { Nested(SceneLimits.MaxDepth), "nested too deep at line 2 (the loader takes at most 64 levels of objects and arrays)" },
