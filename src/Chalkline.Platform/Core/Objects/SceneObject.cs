@@ -9,8 +9,10 @@ namespace Chalkline.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = new();
-    private readonly List<Component> components = new();
+    // Made with the first child or component: most objects of a scene have no children, and a
+    // loaded object's list is made as long as its entry asks.
+    private List<SceneObject>? children;
+    private List<Component>? components;
     private bool activeSelf = true;
 
     /// <summary>Creates a loose object; it joins a scene through <see cref="Scene.Add"/> or <see cref="Engine.CreateObject"/>.</summary>
@@ -32,9 +34,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => (IReadOnlyList<SceneObject>?)children ?? Array.Empty<SceneObject>();
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? Array.Empty<Component>();
 
     /// <summary>The scene the object belongs to (its root's scene), or null while loose.</summary>
     public Scene? Scene { get; internal set; }
@@ -85,7 +87,7 @@ public sealed class SceneObject
         if (component.Object is not null)
             throw new ArgumentException("The component already belongs to an object", nameof(component));
         component.Object = this;
-        components.Add(component);
+        (components ??= new()).Add(component);
         if (IsLive && Engine is { } engine)
             engine.Lifecycle.Awaken(component);
         return component;
@@ -93,23 +95,26 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        if (components is not { } own) return null;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is T t && !own[i].IsDestroyed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        for (int i = 0; i < components.Count; i++)
-            if (type.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) return components[i];
+        if (components is not { } own) return null;
+        for (int i = 0; i < own.Count; i++)
+            if (type.IsInstanceOfType(own[i]) && !own[i].IsDestroyed) return own[i];
         return null;
     }
 
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        if (components is not { } own) return list;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is T t && !own[i].IsDestroyed) list.Add(t);
         return list;
     }
 
@@ -118,8 +123,9 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         if (GetComponent<T>() is { } own) return own;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        if (children is not { } below) return null;
+        for (int i = 0; i < below.Count; i++)
+            if (below[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
@@ -145,8 +151,9 @@ public sealed class SceneObject
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var child in current.children)
-                if (child.Name == part) { next = child; break; }
+            if (current.children is { } below)
+                foreach (var child in below)
+                    if (child.Name == part) { next = child; break; }
             if (next is null) return null;
             current = next;
         }
@@ -166,7 +173,7 @@ public sealed class SceneObject
 
         var scene = Scene;
         if (Parent is null) scene?.RemoveRoot(this);
-        else Parent.children.Remove(this);
+        else Parent.children!.Remove(this);
 
         Parent = parent;
         if (parent is null)
@@ -175,7 +182,7 @@ public sealed class SceneObject
         }
         else
         {
-            parent.children.Add(this);
+            (parent.children ??= new()).Add(this);
             if (parent.Scene != scene) SetSceneRecursive(parent.Scene);
         }
 
@@ -200,10 +207,27 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in children) child.SetSceneRecursive(scene);
+        if (children is { } below)
+            foreach (var child in below) child.SetSceneRecursive(scene);
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component) => components?.Remove(component);
+
+    /// <summary>Room for this many more children, when their number is known before they are added.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= 0) return;
+        if (children is null) children = new List<SceneObject>(count);
+        else children.EnsureCapacity(children.Count + count);
+    }
+
+    /// <summary>Room for this many more components, when their number is known before they are added.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (count <= 0) return;
+        if (components is null) components = new List<Component>(count);
+        else components.EnsureCapacity(components.Count + count);
+    }
 
     internal void RefreshActiveInHierarchy()
     {
@@ -213,17 +237,20 @@ public sealed class SceneObject
             ActiveInHierarchy = now;
             if (IsLive && Engine is { } engine) engine.Lifecycle.ActiveChanged(this);
         }
-        for (int i = 0; i < children.Count; i++)
-            children[i].RefreshActiveInHierarchy();
+        if (children is not { } below) return;
+        for (int i = 0; i < below.Count; i++)
+            below[i].RefreshActiveInHierarchy();
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
-        for (int i = 0; i < children.Count; i++)
-            children[i].CollectInChildren(list, includeInactive);
+        if (components is { } own)
+            for (int i = 0; i < own.Count; i++)
+                if (own[i] is T t && !own[i].IsDestroyed) list.Add(t);
+        if (children is { } below)
+            for (int i = 0; i < below.Count; i++)
+                below[i].CollectInChildren(list, includeInactive);
     }
 
     public override string ToString() => Path;

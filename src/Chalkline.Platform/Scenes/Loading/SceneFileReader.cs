@@ -232,7 +232,11 @@ internal sealed partial class SceneFileReader
         if (components.ValueKind != JsonValueKind.Undefined)
         {
             if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components", json: components), "expected an array of components");
-            else foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
+            else
+            {
+                o.ReserveComponents(components.GetArrayLength());
+                foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
+            }
         }
         // A placement changes its copy in a fixed order: remove, then overrides, then add,
         // so an addition can put back a replacement for what was removed.
@@ -249,7 +253,12 @@ internal sealed partial class SceneFileReader
         if (add.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, add, "add"))
             placement.Add(o, add, childLists);
         // The work list is a stack: the last list pushed is built first, so push them backwards.
-        for (int i = childLists.Count - 1; i >= 0; i--) work.Add(new EntryList(childLists[i].Children.EnumerateArray(), childLists[i].Parent));
+        for (int i = childLists.Count - 1; i >= 0; i--)
+        {
+            var (list, under) = childLists[i];
+            under.ReserveChildren(list.GetArrayLength());
+            work.Add(new EntryList(list.EnumerateArray(), under));
+        }
         childLists.Clear();
     }
 
