@@ -59,6 +59,36 @@ public class SceneFieldTests
         Assert.DoesNotContain("Probe.Speed", error);
     }
 
+    private static readonly string LongName = new('L', 300);
+
+    public static TheoryData<string, string?, string?> WrittenReferences => new()
+    {
+        { "@Tafel/Kästchen", "Tafel/Kästchen", null },
+        { "@Tafel/K\\u00e4stchen", "Tafel/Kästchen", null },
+        { "\\u0040Tafel", "Tafel", null },
+        { $"@Tafel/{LongName}", $"Tafel/{LongName}", null },
+        { "@", null, "\"@\" needs a path" },
+        { "@Tafel/K\\u00e4stchen/Nope", null, "no object at '@Tafel/Kästchen/Nope'" },
+        { $"@Tafel/{LongName}x", null, $"no object at '@Tafel/{LongName}x'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenReferences))]
+    public void A_reference_written_with_escapes_letters_past_ascii_or_at_length_is_read_by_its_meaning(string written, string? target, string? error)
+    {
+        using var content = new ContentFixture("Refs").Scene("Refs", $$"""
+            [{"name": "Holder", "components": [{"type": "Probe", "Other": "{{written}}"}]},
+             {"name": "Tafel", "children": [{"name": "Kästchen"}, {"name": "{{LongName}}"}]}]
+            """);
+        if (error is not null)
+        {
+            Assert.Contains(error, content.Catalog().CheckScene("Refs"));
+            return;
+        }
+        var scene = content.Build("Refs");
+        Assert.Equal(target, scene.Roots[0].GetComponent<Probe>()!.Other!.Path);
+    }
+
     [Fact]
     public void References_resources_assets_and_template_copies_resolve()
     {

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 using Chalkline.Platform.Core;
 
 namespace Chalkline.Platform.Scenes.Loading;
@@ -24,7 +27,7 @@ internal sealed partial class SceneFileReader
 
     private void Resolve(PendingReference reference)
     {
-        var o = FindPath(reference.Path);
+        var o = FindPath(reference.Value);
         object? value;
         if (o is null)
         {
@@ -50,6 +53,17 @@ internal sealed partial class SceneFileReader
         {
             Error(reference.Where, $"could not be set: {e.Message}");
         }
+    }
+
+    /// <summary>The object a reference's string "@Canvas/Panel/Button" names, read from the file's bytes.</summary>
+    private SceneObject? FindPath(JsonElement reference)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(reference);
+        // The raw value keeps its quotes and the '@'; a path with escapes is left to the library to decode.
+        if (raw.Length > 258 || raw.IndexOf((byte)'\\') >= 0) return FindPath(reference.GetString().AsSpan(1));
+        Span<char> path = stackalloc char[256];
+        int length = Encoding.UTF8.GetChars(raw[2..^1], path);
+        return FindPath(path[..length]);
     }
 
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>

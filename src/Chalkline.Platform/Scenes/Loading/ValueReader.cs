@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
@@ -234,10 +235,10 @@ internal sealed class ValueReader
     private ReadResult ReadReference(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
     {
         value = null;
-        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && text.StartsWith('@'))
+        if (v.ValueKind == JsonValueKind.String && IsReference(v, out bool pathless))
         {
-            if (text.Length == 1) return Fail(where, "\"@\" needs a path: \"@Root/Child\"");
-            file.Defer(new PendingReference(text, type, slot, where));
+            if (pathless) return Fail(where, "\"@\" needs a path: \"@Root/Child\"");
+            file.Defer(new PendingReference(v, type, slot, where));
             return ReadResult.Deferred;
         }
         if (type == typeof(SceneObject) && v.ValueKind == JsonValueKind.Object)
@@ -256,6 +257,24 @@ internal sealed class ValueReader
         }
         string expected = type == typeof(SceneObject) ? "a reference \"@path\" or {\"template\": \"Name\"}" : "a reference \"@path\"";
         return Fail(where, $"expected {expected}, found {Kind(v)}");
+    }
+
+    /// <summary>
+    /// Whether a string value starts with '@', a reference, and whether that is all it holds. Read
+    /// from the file's bytes: a scene holds many references, and none needs a string of its own.
+    /// </summary>
+    private static bool IsReference(JsonElement v, out bool pathless)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        // The raw value keeps its quotes; a string with escapes is left to the library to decode.
+        if (raw.IndexOf((byte)'\\') >= 0)
+        {
+            var text = v.GetString()!;
+            pathless = text.Length == 1;
+            return text.StartsWith('@');
+        }
+        pathless = raw.Length == 3;
+        return raw.Length > 2 && raw[1] == (byte)'@';
     }
 
     private ReadResult ReadBinding(JsonElement v, in Where where, out object? value)
