@@ -46,6 +46,46 @@ public class SceneFieldTests
         Assert.Equal(expected, actual);
     }
 
+    [Theory]
+    [InlineData("0.1")]
+    [InlineData("0.3")]
+    [InlineData("-0")]
+    [InlineData("-0.0")]
+    [InlineData("123.4567")]
+    [InlineData("99999.99")]
+    [InlineData("12345.678")]
+    [InlineData("0.30000001")]
+    [InlineData("1.25e4")]
+    [InlineData("1.5E-3")]
+    [InlineData("-2.675")]
+    public void A_number_reads_as_the_float_its_text_rounds_to_in_fields_and_poses(string number)
+    {
+        using var content = new ContentFixture("Numbers").Scene("Numbers", $$"""
+            [{"name": "Thing", "position": [{{number}}, 0, 0], "scale": [1, {{number}}, 1], "components": [{"type": "Probe", "Speed": {{number}}}]}]
+            """);
+
+        var thing = content.Build("Numbers").Roots[0];
+
+        int expected = BitConverter.SingleToInt32Bits(float.Parse(number, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.GetComponent<Probe>()!.Speed));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.Transform.LocalPosition.X));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.Transform.LocalScale.Y));
+    }
+
+    [Fact]
+    public void An_object_key_written_with_an_escape_is_read_by_its_meaning()
+    {
+        using var content = new ContentFixture("Keys").Scene("Keys", """[{"n\u0061me": "Thing", "t\u0061g": "Ground", "componen\u0074s": [{"type": "Probe"}], "nome": 1}]""");
+
+        string? error = content.Catalog().CheckScene("Keys");
+
+        Assert.Equal("Scene 'Keys' did not load: scenes/Keys.json:1: object 'Thing': unknown key 'nome' (name, tag, layer, active, position, euler, scale, components, children, template, overrides, add, remove)", error);
+        content.Scene("Keys", """[{"n\u0061me": "Thing", "t\u0061g": "Ground", "componen\u0074s": [{"type": "Probe"}]}]""");
+        var built = content.Build("Keys").Roots[0];
+        Assert.Equal(("Thing", "Ground"), (built.Name, built.Tag));
+        Assert.NotNull(built.GetComponent<Probe>());
+    }
+
     [Fact]
     public void A_field_name_written_with_an_escape_or_past_the_usual_length_is_read_by_its_meaning()
     {

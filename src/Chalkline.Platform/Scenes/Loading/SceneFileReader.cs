@@ -183,20 +183,23 @@ internal sealed partial class SceneFileReader
         List<JsonProperty>? unknown = null;
         foreach (var p in entry.EnumerateObject())
         {
-            if (p.NameEquals("name"u8)) name = p.Value;
-            else if (p.NameEquals("position"u8)) position = p.Value;
-            else if (p.NameEquals("euler"u8)) euler = p.Value;
-            else if (p.NameEquals("scale"u8)) scale = p.Value;
-            else if (p.NameEquals("components"u8)) components = p.Value;
-            else if (p.NameEquals("children"u8)) children = p.Value;
-            else if (p.NameEquals("tag"u8)) tag = p.Value;
-            else if (p.NameEquals("layer"u8)) layer = p.Value;
-            else if (p.NameEquals("active"u8)) active = p.Value;
-            else if (p.NameEquals("template"u8)) template = p.Value;
-            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
-            else if (p.NameEquals("add"u8)) add = p.Value;
-            else if (p.NameEquals("remove"u8)) remove = p.Value;
-            else (unknown ??= new()).Add(p);
+            switch (EntryKeyOf(p))
+            {
+                case EntryKey.Name: name = p.Value; break;
+                case EntryKey.Position: position = p.Value; break;
+                case EntryKey.Euler: euler = p.Value; break;
+                case EntryKey.Scale: scale = p.Value; break;
+                case EntryKey.Components: components = p.Value; break;
+                case EntryKey.Children: children = p.Value; break;
+                case EntryKey.Tag: tag = p.Value; break;
+                case EntryKey.Layer: layer = p.Value; break;
+                case EntryKey.Active: active = p.Value; break;
+                case EntryKey.Template: template = p.Value; break;
+                case EntryKey.Overrides: overrides = p.Value; break;
+                case EntryKey.Add: add = p.Value; break;
+                case EntryKey.Remove: remove = p.Value; break;
+                default: (unknown ??= new()).Add(p); break;
+            }
         }
 
         SceneObject o;
@@ -262,6 +265,32 @@ internal sealed partial class SceneFileReader
         childLists.Clear();
     }
 
+    private enum EntryKey { Unknown, Name, Position, Euler, Scale, Components, Children, Tag, Layer, Active, Template, Overrides, Add, Remove }
+
+    /// <summary>
+    /// Which key of an object entry this is, told by its length and then its bytes: every entry
+    /// of a scene goes through here, and asking for each name in turn was most of the pass.
+    /// </summary>
+    private static EntryKey EntryKeyOf(JsonProperty p)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+        // A key written with an escape is told by its meaning.
+        if (raw.IndexOf((byte)'\\') >= 0) return EntryKeyOf(Encoding.UTF8.GetBytes(p.Name));
+        return EntryKeyOf(raw);
+    }
+
+    private static EntryKey EntryKeyOf(ReadOnlySpan<byte> key) => key.Length switch
+    {
+        3 => key.SequenceEqual("tag"u8) ? EntryKey.Tag : key.SequenceEqual("add"u8) ? EntryKey.Add : EntryKey.Unknown,
+        4 => key.SequenceEqual("name"u8) ? EntryKey.Name : EntryKey.Unknown,
+        5 => key.SequenceEqual("euler"u8) ? EntryKey.Euler : key.SequenceEqual("scale"u8) ? EntryKey.Scale : key.SequenceEqual("layer"u8) ? EntryKey.Layer : EntryKey.Unknown,
+        6 => key.SequenceEqual("active"u8) ? EntryKey.Active : key.SequenceEqual("remove"u8) ? EntryKey.Remove : EntryKey.Unknown,
+        8 => key.SequenceEqual("position"u8) ? EntryKey.Position : key.SequenceEqual("children"u8) ? EntryKey.Children : key.SequenceEqual("template"u8) ? EntryKey.Template : EntryKey.Unknown,
+        9 => key.SequenceEqual("overrides"u8) ? EntryKey.Overrides : EntryKey.Unknown,
+        10 => key.SequenceEqual("components"u8) ? EntryKey.Components : EntryKey.Unknown,
+        _ => EntryKey.Unknown,
+    };
+
     /// <summary>True when the key may be applied: the entry places a template that was found.</summary>
     private bool PlacementOnly(SceneObject o, bool placed, JsonElement template, JsonElement value, string key)
     {
@@ -315,7 +344,7 @@ internal sealed partial class SceneFileReader
             int i = 0;
             foreach (var item in v.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out xyz[i]) || !float.IsFinite(xyz[i])) break;
+                if (!ValueReader.TryReadFinite(item, out xyz[i])) break;
                 i++;
             }
             if (i == 3)
@@ -330,7 +359,7 @@ internal sealed partial class SceneFileReader
 
     internal void ReadComponent(JsonElement entry, SceneObject o)
     {
-        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type"u8, out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
         {
             Error(new Where(o, "components", json: entry), "a component is an object with a \"type\"");
             return;
@@ -400,7 +429,7 @@ internal sealed partial class SceneFileReader
         var type = member.Type;
         if (type == typeof(float))
         {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+            if (!ValueReader.TryReadFinite(v, out float f)) return false;
             member.Set(target, f);
             return true;
         }
@@ -418,7 +447,9 @@ internal sealed partial class SceneFileReader
         }
         if (type == typeof(Rendering.Color))
         {
-            if (v.ValueKind != JsonValueKind.String || !ValueReader.TryParseHex(Text(v), out var colour)) return false;
+            if (v.ValueKind != JsonValueKind.String) return false;
+            // Read from the file's bytes; anything else (an escape, a bad colour) goes the long way.
+            if (!ValueReader.TryParseHex(v, out var colour) && !ValueReader.TryParseHex(Text(v), out colour)) return false;
             member.Set(target, colour);
             return true;
         }
