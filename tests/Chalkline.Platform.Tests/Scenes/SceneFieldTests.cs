@@ -130,6 +130,20 @@ public class SceneFieldTests
     }
 
     [Fact]
+    public void Hundreds_of_references_each_land_on_the_object_they_name()
+    {
+        const int count = 300;
+        var entries = Enumerable.Range(0, count).Select(i => $$"""{"name": "Link{{i}}", "components": [{"type": "Probe", "Other": "@Chain/Link{{(i + 7) % count}}"}]}""");
+        using var content = new ContentFixture("Chain").Scene("Chain", $$"""[{"name": "Chain", "children": [{{string.Join(",\n", entries)}}]}]""");
+
+        var links = content.Build("Chain").Roots[0].Children;
+
+        Assert.Equal(count, links.Count);
+        for (int i = 0; i < count; i++)
+            Assert.Same(links[(i + 7) % count], links[i].GetComponent<Probe>()!.Other);
+    }
+
+    [Fact]
     public void References_resources_assets_and_template_copies_resolve()
     {
         using var content = new ContentFixture("Refs")

@@ -2,8 +2,8 @@ using System.Text.Json;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
-/// <summary>An "@path" reference waiting for every object of its file to exist.</summary>
-internal sealed class PendingReference
+/// <summary>An "@path" reference waiting for every object of its file to exist (kept by value, in blocks: a scene may hold thousands).</summary>
+internal readonly struct PendingReference
 {
     /// <param name="value">The reference's string in the file, with its '@': read again when the reference is filled in, while the file is still open.</param>
     public PendingReference(JsonElement value, Type type, Slot slot, Where where)

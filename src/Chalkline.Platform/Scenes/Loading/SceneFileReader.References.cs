@@ -9,15 +9,34 @@ namespace Chalkline.Platform.Scenes.Loading;
 // bindings checked against the components and operations of their targets.
 internal sealed partial class SceneFileReader
 {
-    public void Defer(PendingReference reference) => pending.Add(reference);
+    public void Defer(in PendingReference reference)
+    {
+        var (block, index) = PendingSlot(pendingCount);
+        if (block == pending.Count) pending.Add(new PendingReference[16 << Math.Min(block, 3)]);
+        pending[block][index] = reference;
+        pendingCount++;
+    }
+
+    /// <summary>The block and the place in it of the n-th waiting reference (blocks of 16, 32, 64, then 128).</summary>
+    private static (int Block, int Index) PendingSlot(int n) => n switch
+    {
+        < 16 => (0, n),
+        < 48 => (1, n - 16),
+        < 112 => (2, n - 48),
+        _ => (3 + (n - 112) / 128, (n - 112) % 128),
+    };
 
     public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
 
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
     public bool ResolveNext(int max)
     {
-        for (int n = 0; n < max && resolved < pending.Count; n++) Resolve(pending[resolved++]);
-        if (resolved < pending.Count) return false;
+        for (int n = 0; n < max && resolved < pendingCount; n++)
+        {
+            var (block, index) = PendingSlot(resolved++);
+            Resolve(in pending[block][index]);
+        }
+        if (resolved < pendingCount) return false;
         foreach (var (binding, where) in bindings) CheckBinding(binding, where);
         bindings.Clear();
         foreach (var removed in removals) removed.Check(this);
@@ -25,7 +44,7 @@ internal sealed partial class SceneFileReader
         return true;
     }
 
-    private void Resolve(PendingReference reference)
+    private void Resolve(in PendingReference reference)
     {
         var o = FindPath(reference.Value);
         object? value;

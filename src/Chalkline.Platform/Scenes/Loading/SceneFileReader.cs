@@ -21,7 +21,10 @@ internal sealed partial class SceneFileReader
     private bool hasSingle;
     private readonly List<SceneObject> roots = new();
     private readonly Dictionary<string, object> resources = new(StringComparer.Ordinal);
-    private readonly List<PendingReference> pending = new();
+    // The references waiting for every object, in blocks of 16, 32, 64 and then 128 records:
+    // a block is never copied to grow, and a file with few references makes one small block.
+    private readonly List<PendingReference[]> pending = new();
+    private int pendingCount;
     private readonly List<(Binding Binding, Where Where)> bindings = new();
     private readonly List<RemovedObjects> removals = new();
     private readonly List<(JsonElement Children, SceneObject Parent)> childLists = new();
@@ -59,7 +62,7 @@ internal sealed partial class SceneFileReader
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    public int ReferencesTotal => pending.Count;
+    public int ReferencesTotal => pendingCount;
 
     public int ReferencesResolved => resolved;
 
