@@ -87,6 +87,28 @@ public class SceneFieldTests
     }
 
     [Fact]
+    public void Components_of_one_type_written_in_different_orders_each_get_their_own_fields()
+    {
+        using var content = new ContentFixture("Orders").Scene("Orders", """
+            [{"name": "A", "components": [{"type": "Probe", "Speed": 1, "Count": 2, "Label": "a"}]},
+             {"name": "B", "components": [{"Count": 3, "type": "Probe", "Label": "b", "Speed": 4}]},
+             {"name": "C", "components": [{"type": "Probe", "Label": "c", "Speed": 5, "Count": 6}]},
+             {"name": "D", "components": [{"type": "Probe", "Speeed": 7}]}]
+            """);
+
+        string? error = content.Catalog().CheckScene("Orders");
+
+        Assert.Equal("Scene 'Orders' did not load: scenes/Orders.json:4: object 'D': Probe.Speeed: unknown field (Probe has no public field or settable property 'Speeed')", error);
+        content.Scene("Orders", """
+            [{"name": "A", "components": [{"type": "Probe", "Speed": 1, "Count": 2, "Label": "a"}]},
+             {"name": "B", "components": [{"Count": 3, "type": "Probe", "Label": "b", "Speed": 4}]},
+             {"name": "C", "components": [{"type": "Probe", "Label": "c", "Speed": 5, "Count": 6}]}]
+            """);
+        var probes = content.Build("Orders").Roots.Select(r => r.GetComponent<Probe>()!).Select(p => (p.Speed, p.Count, p.Label));
+        Assert.Equal(new[] { (1f, 2, "a"), (4f, 3, "b"), (5f, 6, "c") }, probes);
+    }
+
+    [Fact]
     public void A_field_name_written_with_an_escape_or_past_the_usual_length_is_read_by_its_meaning()
     {
         string longName = new('x', 80);

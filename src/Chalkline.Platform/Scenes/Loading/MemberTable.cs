@@ -13,6 +13,9 @@ internal sealed class MemberTable
     private static readonly ConcurrentDictionary<Type, MemberTable> Tables = new();
 
     private readonly Dictionary<string, Member> members = new(StringComparer.Ordinal);
+    // The member last found at each place among an entry's keys: the entries of one type are
+    // mostly written alike through a file, so a key is mostly the one seen at its place before.
+    private readonly Member?[] lastAt = new Member?[16];
 
     private MemberTable(Type type)
     {
@@ -42,6 +45,17 @@ internal sealed class MemberTable
         Span<char> name = stackalloc char[64];
         int length = Encoding.UTF8.GetChars(raw, name);
         return members.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name[..length], out var m) ? m : null;
+    }
+
+    /// <summary>The member a JSON key names, the key being the <paramref name="place"/>-th of its entry (0 the first).</summary>
+    public Member? Find(JsonProperty key, int place)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(key);
+        bool remembered = (uint)place < (uint)lastAt.Length;
+        if (remembered && lastAt[place] is { } last && raw.SequenceEqual(last.Utf8Name)) return last;
+        var member = Find(key);
+        if (remembered && member is not null) lastAt[place] = member;
+        return member;
     }
 
     /// <summary>The member of this name, or the only one whose name differs in letter case alone.</summary>

@@ -391,10 +391,12 @@ internal sealed partial class SceneFileReader
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
+        int place = -1;
         foreach (var p in entry.EnumerateObject())
         {
+            place++;
             if (p.NameEquals("type"u8)) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p);
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, place);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
