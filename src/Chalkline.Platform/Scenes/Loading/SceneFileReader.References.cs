@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -28,7 +29,12 @@ internal sealed partial class SceneFileReader
 
     public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
 
+    // Filling in references runs its loops (every reference against the roots and children it
+    // names) a few times a session, too few for the runtime to compile them well on its own, so
+    // they are compiled well from the first load.
+
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ResolveNext(int max)
     {
         for (int n = 0; n < max && resolved < pendingCount; n++)
@@ -44,6 +50,7 @@ internal sealed partial class SceneFileReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve(in PendingReference reference)
     {
         var o = FindPath(reference.Value);
@@ -75,6 +82,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>The object a reference's string "@Canvas/Panel/Button" names, read from the file's bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? FindPath(JsonElement reference)
     {
         var raw = JsonMarshal.GetRawUtf8Value(reference);
@@ -86,6 +94,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? FindPath(ReadOnlySpan<char> path)
     {
         var rest = path;
@@ -100,6 +109,7 @@ internal sealed partial class SceneFileReader
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
     {
         while (path.Length > 0)
