@@ -13,7 +13,8 @@ public sealed class SceneObject
     // loaded object's list is made as long as its entry asks.
     private List<SceneObject>? children;
     private List<Component>? components;
-    private bool activeSelf = true;
+    // The object's five flags in one byte: a scene holds thousands of objects.
+    private Flags flags = Flags.ActiveSelf | Flags.ActiveInHierarchy;
 
     /// <summary>Creates a loose object; it joins a scene through <see cref="Scene.Add"/> or <see cref="Engine.CreateObject"/>.</summary>
     public SceneObject(string name = "New Object")
@@ -45,19 +46,35 @@ public sealed class SceneObject
     public Engine? Engine => Scene?.Engine;
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(Flags.ActiveSelf);
 
     /// <summary>True when this object and every ancestor are active.</summary>
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => Has(Flags.ActiveInHierarchy);
+        private set => Set(Flags.ActiveInHierarchy, value);
+    }
 
     /// <summary>True once a destroy of this object (or an ancestor) has taken effect.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => Has(Flags.Destroyed);
+        internal set => Set(Flags.Destroyed, value);
+    }
 
     /// <summary>True between a destroy request and the end of the frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending
+    {
+        get => Has(Flags.DestroyPending);
+        internal set => Set(Flags.DestroyPending, value);
+    }
 
     /// <summary>True while the object sits in a loaded scene and receives engine moments.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive
+    {
+        get => Has(Flags.Live);
+        set => Set(Flags.Live, value);
+    }
 
     /// <summary>Names from the root down, joined by "/".</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
@@ -66,8 +83,8 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active) return;
-        activeSelf = active;
+        if (ActiveSelf == active) return;
+        Set(Flags.ActiveSelf, active);
         RefreshActiveInHierarchy();
     }
 
@@ -231,7 +248,7 @@ public sealed class SceneObject
 
     internal void RefreshActiveInHierarchy()
     {
-        bool now = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        bool now = ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
@@ -254,4 +271,18 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Path;
+
+    private bool Has(Flags flag) => (flags & flag) != 0;
+
+    private void Set(Flags flag, bool on) => flags = on ? flags | flag : flags & ~flag;
+
+    [System.Flags]
+    private enum Flags : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyPending = 8,
+        Live = 16,
+    }
 }
