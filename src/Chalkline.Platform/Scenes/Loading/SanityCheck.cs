@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
@@ -10,6 +11,7 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// </summary>
 internal static class SanityCheck
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Check(Scene scene, SceneFileReader reader)
     {
         foreach (var o in scene.AllObjects())

@@ -29,9 +29,8 @@ internal sealed partial class SceneFileReader
 
     public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
 
-    // Filling in references runs its loops (every reference against the roots and children it
-    // names) a few times a session, too few for the runtime to compile them well on its own, so
-    // they are compiled well from the first load.
+    // Compiled for speed at the first call, as the rest of the reading (every reference is looked
+    // for among the roots and children it names).
 
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

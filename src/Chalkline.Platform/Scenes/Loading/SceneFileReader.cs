@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -10,6 +11,8 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// Builds the objects of one scene or template file, one object entry at a time, then fills in
 /// its "@path" references once every object exists. Errors are collected, each naming the file,
 /// the object's path and the field, so one pass reports everything wrong with a file.
+/// The methods every entry and value goes through are compiled for speed at their first call:
+/// a scene loads a few times a session, too few times for tiered compilation to reach them.
 /// </summary>
 internal sealed partial class SceneFileReader
 {
@@ -69,6 +72,7 @@ internal sealed partial class SceneFileReader
     // ---- file level ----------------------------------------------------------------------
 
     /// <summary>Object entries in a tree, counting children and children a placement adds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int CountEntries(JsonElement entry)
     {
         int count = 1;
@@ -83,6 +87,7 @@ internal sealed partial class SceneFileReader
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountList(JsonElement children)
     {
         int count = 0;
@@ -121,6 +126,7 @@ internal sealed partial class SceneFileReader
     public void Reserve(int objectEntries) => entries.EnsureCapacity(objectEntries);
 
     /// <summary>A string value of the file; a repeat of a short one is the string made the first time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public string Text(JsonElement v)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
@@ -151,6 +157,7 @@ internal sealed partial class SceneFileReader
     // ---- objects -------------------------------------------------------------------------
 
     /// <summary>Builds the next object entry (children are queued); false when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool BuildNext()
     {
         if (hasSingle)
@@ -173,6 +180,7 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEntry(JsonElement entry, SceneObject? parent)
     {
         if (entry.ValueKind != JsonValueKind.Object)
@@ -274,6 +282,7 @@ internal sealed partial class SceneFileReader
     /// Which key of an object entry this is, told by its length and then its bytes: every entry
     /// of a scene goes through here, and asking for each name in turn was most of the pass.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static EntryKey EntryKeyOf(JsonProperty p)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(p);
@@ -304,6 +313,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
     {
         switch (key)
@@ -338,6 +348,7 @@ internal sealed partial class SceneFileReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
     {
         result = default;
@@ -360,6 +371,7 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadComponent(JsonElement entry, SceneObject o)
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type"u8, out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
@@ -388,6 +400,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
@@ -429,6 +442,7 @@ internal sealed partial class SceneFileReader
     /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
     /// box; false leaves the value to the general reader (which also reports what is wrong with it).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TrySetPlain(object target, Member member, JsonElement v)
     {
         var type = member.Type;
