@@ -39,6 +39,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? Array.Empty<Component>();
 
+    /// <summary>The children's own list (null before the first child), for loops that must not pay an interface call per child.</summary>
+    internal List<SceneObject>? ChildList => children;
+
     /// <summary>The scene the object belongs to (its root's scene), or null while loose.</summary>
     public Scene? Scene { get; internal set; }
 

@@ -116,9 +116,10 @@ internal sealed partial class SceneFileReader
             int slash = path.IndexOf('/');
             var part = slash < 0 ? path : path[..slash];
             SceneObject? next = null;
-            var children = o.Children;
-            for (int i = 0; i < children.Count; i++)
-                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+            // The list itself, not its read-only face: no interface call per child.
+            if (o.ChildList is { } children)
+                for (int i = 0; i < children.Count; i++)
+                    if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next is null) return null;
             o = next;
             path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
