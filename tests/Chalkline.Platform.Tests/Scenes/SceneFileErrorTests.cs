@@ -151,6 +151,7 @@ public class SceneFileErrorTests
     [InlineData("""{"objects": []}""", "has no \"format\"")]
     [InlineData("""{"format": 1, "objects": [}""", "scenes/Bad.json:1: not valid JSON")]
     [InlineData("{\"format\": 1,\n \"objects\": [\n}", "scenes/Bad.json:3: not valid JSON")]
+    [InlineData("", "scenes/Bad.json:1: not valid JSON")]
     public void A_file_of_another_format_or_broken_json_is_refused_at_once(string text, string what)
     {
         using var content = new ContentFixture("Good", "Bad").Scene("Good", Good).Write("scenes/Bad.json", text);
