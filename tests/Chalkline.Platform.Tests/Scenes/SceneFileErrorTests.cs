@@ -85,6 +85,23 @@ public class SceneFileErrorTests
     }
 
     [Fact]
+    public void Absurd_poses_are_reported_depth_first_in_hierarchy_order()
+    {
+        using var content = new ContentFixture("Far").Scene("Far", """
+            [{"name": "A", "children": [{"name": "Near"}, {"name": "Deep", "children": [{"name": "Deeper", "scale": [1e9, 1, 1]}]}, {"name": "Wide", "position": [0, 0, 1e9]}]},
+             {"name": "B", "position": [1e9, 0, 0]}]
+            """);
+
+        var error = content.Catalog().CheckScene("Far")!;
+
+        Assert.StartsWith("Scene 'Far' did not load (3 errors):", error);
+        int deeper = error.IndexOf("object 'A/Deep/Deeper': scale", StringComparison.Ordinal);
+        int wide = error.IndexOf("object 'A/Wide': position", StringComparison.Ordinal);
+        int b = error.IndexOf("object 'B': position", StringComparison.Ordinal);
+        Assert.True(deeper >= 0 && deeper < wide && wide < b, error);
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_still_gives_its_lines()
     {
         using var content = new ContentFixture("Bad");
