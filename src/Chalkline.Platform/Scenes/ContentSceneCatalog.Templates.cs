@@ -76,9 +76,10 @@ public sealed partial class ContentSceneCatalog
     private Template? BuildTemplate(string name, string path, out string? error)
     {
         var shown = $"templates/{name}.json";
-        using var document = Parse(path, shown, out var bytes, out error);
-        if (document is null) return null;
-        var reader = new SceneFileReader(this, shown, null, new LineIndex(bytes!));
+        using var file = Parse(path, shown, out error);
+        if (file is null) return null;
+        var document = file.Document;
+        var reader = new SceneFileReader(this, shown, null, file.Lines);
         bool hasObject = false;
         foreach (var p in document.RootElement.EnumerateObject())
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
@@ -109,12 +110,12 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
             error = $"Scene '{name}' did not load: {stylesError}";
             return null;
         }
-        var document = Parse(path, shown, out var bytes, out error);
-        if (document is null) return null;
+        var file = Parse(path, shown, out error);
+        if (file is null) return null;
 
         var scene = new Scene(name, buildIndex);
-        var reader = new SceneFileReader(this, shown, root => scene.Add(root), new LineIndex(bytes!));
-        var top = document.RootElement;
+        var reader = new SceneFileReader(this, shown, root => scene.Add(root), file.Lines);
+        var top = file.Document.RootElement;
         int entries = 0;
         foreach (var p in top.EnumerateObject())
         {
@@ -140,12 +141,12 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
         }
         if (entries > SceneLimits.MaxObjects)
         {
-            document.Dispose();
+            file.Dispose();
             error = TooManyObjects(shown, entries);
             return null;
         }
         reader.Reserve(entries);
-        return new ContentSceneBuild(scene, reader, document, entries, ObjectsPerStep, ReferencesPerStep);
+        return new ContentSceneBuild(scene, reader, file, entries, ObjectsPerStep, ReferencesPerStep);
     }
 
     private static void ReadSettings(Scene scene, SceneFileReader reader, JsonElement settings)
@@ -172,7 +173,8 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
     private void ReadBuildOrder()
     {
         var path = Path.Combine(Folder, "build.json");
-        using var document = Parse(path, "build.json", out _, out var error) ?? throw new SceneDataException(error!);
+        using var file = Parse(path, "build.json", out var error) ?? throw new SceneDataException(error!);
+        var document = file.Document;
         var problems = new List<string>();
         if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             throw new SceneDataException("build.json: expected \"scenes\": [names in build order]");
@@ -194,36 +196,43 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
     }
 
     /// <summary>Reads and parses a file, checking its format version; null and an error naming the file otherwise.</summary>
-    internal static JsonDocument? Parse(string path, string shown, out byte[]? bytes, out string? error)
+    internal static ContentFile? Parse(string path, string shown, out string? error)
     {
         error = null;
-        bytes = null;
-        JsonDocument document;
+        byte[]? bytes = null;
+        int length = 0;
+        JsonDocument? document = null;
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > SceneLimits.MaxFileBytes)
+            long size = new FileInfo(path).Length;
+            if (size > SceneLimits.MaxFileBytes)
             {
-                error = $"{shown}: {length} bytes is more than the loader takes (at most {SceneLimits.MaxFileBytes} bytes)";
+                error = $"{shown}: {size} bytes is more than the loader takes (at most {SceneLimits.MaxFileBytes} bytes)";
                 return null;
             }
             // Parsed in place: the document's values point into these bytes, which gives their lines.
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBorrowed(path, out length);
             // An editor may start the file with a UTF-8 byte order mark, which the parser refuses.
-            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-            document = JsonDocument.Parse(bytes.AsMemory(start), ParseOptions);
+            int start = bytes.AsSpan(0, length).StartsWith("\uFEFF"u8) ? 3 : 0;
+            document = JsonDocument.Parse(bytes.AsMemory(start, length - start), ParseOptions);
         }
-        catch (FileNotFoundException) { error = $"{shown} does not exist"; return null; }
-        catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; return null; }
-        catch (IOException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
-        catch (UnauthorizedAccessException e) { error = $"{shown} cannot be read: {e.Message}"; return null; }
-        catch (JsonException) when (bytes is not null && NestedTooDeep(bytes, out long line))
+        catch (FileNotFoundException) { error = $"{shown} does not exist"; }
+        catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; }
+        catch (IOException e) { error = $"{shown} cannot be read: {e.Message}"; }
+        catch (UnauthorizedAccessException e) { error = $"{shown} cannot be read: {e.Message}"; }
+        catch (JsonException) when (bytes is not null && NestedTooDeep(bytes.AsSpan(0, length), out long line))
         {
             error = $"{shown}: nested too deep at line {line + 1} (the loader takes at most {SceneLimits.MaxDepth} levels of objects and arrays)";
+        }
+        catch (JsonException e) { error = $"{shown}:{e.LineNumber + 1}: not valid JSON: {e.Message}"; }
+        if (document is null || bytes is null)
+        {
+            document?.Dispose();
+            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
             return null;
         }
-        catch (JsonException e) { error = $"{shown}:{e.LineNumber + 1}: not valid JSON: {e.Message}"; return null; }
 
+        var file = new ContentFile(document, bytes, length);
         var top = document.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
             error = $"{shown}: expected a JSON object";
@@ -231,9 +240,30 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
             error = $"{shown}: has no \"format\" (this engine reads format {Format})";
         else if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != Format)
             error = $"{shown}: format {format.GetRawText()} is not one this engine reads (format {Format})";
-        if (error is null) return document;
-        document.Dispose();
+        if (error is null) return file;
+        file.Dispose();
         return null;
+    }
+
+    /// <summary>The whole file in a buffer borrowed from the shared pool; <paramref name="length"/> bytes of it are the file's.</summary>
+    private static byte[] ReadBorrowed(string path, out int length)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+        long size = RandomAccess.GetLength(handle);
+        if (size > int.MaxValue) throw new IOException($"{path} is too long to read");
+        var bytes = ArrayPool<byte>.Shared.Rent((int)size);
+        length = 0;
+        try
+        {
+            while (length < size && RandomAccess.Read(handle, bytes.AsSpan(length, (int)size - length), length) is var read and > 0)
+                length += read;
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+            throw;
+        }
+        return bytes;
     }
 
     private static string TooManyObjects(string shown, int entries) =>
@@ -243,7 +273,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
     /// Whether the text opens more levels than the loader takes before anything else is wrong with
     /// it, and the line where it does: the parser reports that as invalid JSON, which misleads.
     /// </summary>
-    private static bool NestedTooDeep(byte[] bytes, out long line)
+    private static bool NestedTooDeep(ReadOnlySpan<byte> bytes, out long line)
     {
         line = 0;
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
@@ -270,11 +300,11 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
         return false;
     }
 
-    private static long CountLines(byte[] bytes, long end)
+    private static long CountLines(ReadOnlySpan<byte> bytes, long end)
     {
         long lines = 0;
         for (long i = 0; i < end; i++)
-            if (bytes[i] == (byte)'\n') lines++;
+            if (bytes[(int)i] == (byte)'\n') lines++;
         return lines;
     }
 

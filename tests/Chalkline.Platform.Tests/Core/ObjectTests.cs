@@ -118,6 +118,39 @@ public class ObjectTests
         AssertClose(new Vector3(0, 0, 30), child.Transform.LocalEulerAngles, 1e-3f);
     }
 
+    [Fact]
+    public void An_object_without_children_or_components_answers_every_query_with_none()
+    {
+        var bare = new SceneObject("bare");
+        Assert.Empty(bare.Children);
+        Assert.Empty(bare.Components);
+        Assert.Null(bare.GetComponent<Recorder>());
+        Assert.Null(bare.GetComponent(typeof(Recorder)));
+        Assert.Empty(bare.GetComponents<Recorder>());
+        Assert.Null(bare.GetComponentInChildren<Recorder>());
+        Assert.Empty(bare.GetComponentsInChildren<Recorder>());
+        Assert.Null(bare.Find("child"));
+        bare.SetActive(false);
+        bare.SetActive(true);
+        bare.Transform.LocalPosition = Vector3.One;
+        bare.Transform.DetachChildren();
+        var copy = ObjectCloner.Clone(bare);
+        Assert.Empty(copy.Children);
+        Assert.Empty(copy.Components);
+
+        // The first child and component show in the lists read after them; a child taken away leaves none.
+        var child = new SceneObject("child");
+        child.SetParent(bare, false);
+        var recorder = bare.AddComponent(new Recorder { Journal = new List<string>(), Label = "bare" });
+        Assert.Same(child, Assert.Single(bare.Children));
+        Assert.Same(child, bare.Find("child"));
+        Assert.Same(recorder, Assert.Single(bare.Components));
+        Assert.Same(recorder, bare.GetComponentInChildren<Recorder>());
+        child.SetParent(null, false);
+        Assert.Empty(bare.Children);
+        Assert.Empty(child.Children);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]

@@ -92,6 +92,68 @@ public class SceneFieldTests
         Assert.DoesNotContain("target of an invocation", error);
     }
 
+    [Theory]
+    [InlineData("0.1")]
+    [InlineData("0.3")]
+    [InlineData("-0")]
+    [InlineData("-0.0")]
+    [InlineData("123.4567")]
+    [InlineData("99999.99")]
+    [InlineData("12345.678")]
+    [InlineData("0.30000001")]
+    [InlineData("1.25e4")]
+    [InlineData("1.5E-3")]
+    [InlineData("-2.675")]
+    public void A_number_reads_as_the_float_its_text_rounds_to_in_fields_and_poses(string number)
+    {
+        using var content = new ContentFixture("Numbers").Scene("Numbers", $$"""
+            [{"name": "Thing", "position": [{{number}}, 0, 0], "scale": [1, {{number}}, 1], "components": [{"type": "Probe", "Speed": {{number}}}]}]
+            """);
+
+        var thing = content.Build("Numbers").Roots[0];
+
+        int expected = BitConverter.SingleToInt32Bits(float.Parse(number, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.GetComponent<Probe>()!.Speed));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.Transform.LocalPosition.X));
+        Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.Transform.LocalScale.Y));
+    }
+
+    [Fact]
+    public void An_object_key_written_with_an_escape_is_read_by_its_meaning()
+    {
+        using var content = new ContentFixture("Keys").Scene("Keys", """[{"n\u0061me": "Thing", "t\u0061g": "Ground", "componen\u0074s": [{"type": "Probe"}], "nome": 1}]""");
+
+        string? error = content.Catalog().CheckScene("Keys");
+
+        Assert.Equal("Scene 'Keys' did not load: scenes/Keys.json:1: object 'Thing': unknown key 'nome' (name, tag, layer, active, position, euler, scale, components, children, template, overrides, add, remove)", error);
+        content.Scene("Keys", """[{"n\u0061me": "Thing", "t\u0061g": "Ground", "componen\u0074s": [{"type": "Probe"}]}]""");
+        var built = content.Build("Keys").Roots[0];
+        Assert.Equal(("Thing", "Ground"), (built.Name, built.Tag));
+        Assert.NotNull(built.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void Components_of_one_type_written_in_different_orders_each_get_their_own_fields()
+    {
+        using var content = new ContentFixture("Orders").Scene("Orders", """
+            [{"name": "A", "components": [{"type": "Probe", "Speed": 1, "Count": 2, "Label": "a"}]},
+             {"name": "B", "components": [{"Count": 3, "type": "Probe", "Label": "b", "Speed": 4}]},
+             {"name": "C", "components": [{"type": "Probe", "Label": "c", "Speed": 5, "Count": 6}]},
+             {"name": "D", "components": [{"type": "Probe", "Speeed": 7}]}]
+            """);
+
+        string? error = content.Catalog().CheckScene("Orders");
+
+        Assert.Equal("Scene 'Orders' did not load: scenes/Orders.json:4: object 'D': Probe.Speeed: unknown field (Probe has no public field or settable property 'Speeed')", error);
+        content.Scene("Orders", """
+            [{"name": "A", "components": [{"type": "Probe", "Speed": 1, "Count": 2, "Label": "a"}]},
+             {"name": "B", "components": [{"Count": 3, "type": "Probe", "Label": "b", "Speed": 4}]},
+             {"name": "C", "components": [{"type": "Probe", "Label": "c", "Speed": 5, "Count": 6}]}]
+            """);
+        var probes = content.Build("Orders").Roots.Select(r => r.GetComponent<Probe>()!).Select(p => (p.Speed, p.Count, p.Label));
+        Assert.Equal(new[] { (1f, 2, "a"), (4f, 3, "b"), (5f, 6, "c") }, probes);
+    }
+
     [Fact]
     public void A_field_name_written_with_an_escape_or_past_the_usual_length_is_read_by_its_meaning()
     {
@@ -103,6 +165,50 @@ public class SceneFieldTests
         Assert.NotNull(error);
         Assert.Contains($"Probe.{longName}", error);
         Assert.DoesNotContain("Probe.Speed", error);
+    }
+
+    private static readonly string LongName = new('L', 300);
+
+    public static TheoryData<string, string?, string?> WrittenReferences => new()
+    {
+        { "@Tafel/Kästchen", "Tafel/Kästchen", null },
+        { "@Tafel/K\\u00e4stchen", "Tafel/Kästchen", null },
+        { "\\u0040Tafel", "Tafel", null },
+        { $"@Tafel/{LongName}", $"Tafel/{LongName}", null },
+        { "@", null, "\"@\" needs a path" },
+        { "@Tafel/K\\u00e4stchen/Nope", null, "no object at '@Tafel/Kästchen/Nope'" },
+        { $"@Tafel/{LongName}x", null, $"no object at '@Tafel/{LongName}x'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenReferences))]
+    public void A_reference_written_with_escapes_letters_past_ascii_or_at_length_is_read_by_its_meaning(string written, string? target, string? error)
+    {
+        using var content = new ContentFixture("Refs").Scene("Refs", $$"""
+            [{"name": "Holder", "components": [{"type": "Probe", "Other": "{{written}}"}]},
+             {"name": "Tafel", "children": [{"name": "Kästchen"}, {"name": "{{LongName}}"}]}]
+            """);
+        if (error is not null)
+        {
+            Assert.Contains(error, content.Catalog().CheckScene("Refs"));
+            return;
+        }
+        var scene = content.Build("Refs");
+        Assert.Equal(target, scene.Roots[0].GetComponent<Probe>()!.Other!.Path);
+    }
+
+    [Fact]
+    public void Hundreds_of_references_each_land_on_the_object_they_name()
+    {
+        const int count = 300;
+        var entries = Enumerable.Range(0, count).Select(i => $$"""{"name": "Link{{i}}", "components": [{"type": "Probe", "Other": "@Chain/Link{{(i + 7) % count}}"}]}""");
+        using var content = new ContentFixture("Chain").Scene("Chain", $$"""[{"name": "Chain", "children": [{{string.Join(",\n", entries)}}]}]""");
+
+        var links = content.Build("Chain").Roots[0].Children;
+
+        Assert.Equal(count, links.Count);
+        for (int i = 0; i < count; i++)
+            Assert.Same(links[(i + 7) % count], links[i].GetComponent<Probe>()!.Other);
     }
 
     [Fact]

@@ -85,12 +85,45 @@ public class SceneFileErrorTests
     }
 
     [Fact]
+    public void Absurd_poses_are_reported_depth_first_in_hierarchy_order()
+    {
+        using var content = new ContentFixture("Far").Scene("Far", """
+            [{"name": "A", "children": [{"name": "Near"}, {"name": "Deep", "children": [{"name": "Deeper", "scale": [1e9, 1, 1]}]}, {"name": "Wide", "position": [0, 0, 1e9]}]},
+             {"name": "B", "position": [1e9, 0, 0]}]
+            """);
+
+        var error = content.Catalog().CheckScene("Far")!;
+
+        Assert.StartsWith("Scene 'Far' did not load (3 errors):", error);
+        int deeper = error.IndexOf("object 'A/Deep/Deeper': scale", StringComparison.Ordinal);
+        int wide = error.IndexOf("object 'A/Wide': position", StringComparison.Ordinal);
+        int b = error.IndexOf("object 'B': position", StringComparison.Ordinal);
+        Assert.True(deeper >= 0 && deeper < wide && wide < b, error);
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_still_gives_its_lines()
     {
         using var content = new ContentFixture("Bad");
         File.WriteAllText(Path.Combine(content.Folder, "scenes", "Bad.json"), "{\"format\": 1,\n \"objects\": [\n  {\"name\": \"A\", \"layer\": 99}]}", new System.Text.UTF8Encoding(true));
 
         Assert.Contains("scenes/Bad.json:3: object 'A': layer: a layer is a whole number 0..31", content.Catalog().CheckScene("Bad"));
+    }
+
+    [Fact]
+    public void A_file_read_after_a_longer_one_ends_where_it_ends()
+    {
+        // Files of about the same size, so a buffer used again still holds the end of the longer one.
+        static string Objects(int fillers, string last) =>
+            "{\"format\": 1,\n \"objects\": [\n" + string.Concat(Enumerable.Range(0, fillers).Select(i => $"  {{\"name\": \"Filler{i:D4}\"}},\n")) + last + "]}";
+        using var content = new ContentFixture("Long", "Short")
+            .Write("scenes/Long.json", Objects(300, """  {"name": "Last"}"""))
+            .Write("scenes/Short.json", Objects(200, """  {"name": "A", "layer": 99}"""));
+        var catalog = content.Catalog();
+        Assert.Null(catalog.CheckScene("Long"));
+
+        Assert.Equal("Scene 'Short' did not load: scenes/Short.json:203: object 'A': layer: a layer is a whole number 0..31, not 99", catalog.CheckScene("Short"));
+        Assert.Null(catalog.CheckScene("Long"));
     }
 
     public static TheoryData<string, string> FilesPastTheLimits => new()
@@ -135,6 +168,7 @@ public class SceneFileErrorTests
     [InlineData("""{"objects": []}""", "has no \"format\"")]
     [InlineData("""{"format": 1, "objects": [}""", "scenes/Bad.json:1: not valid JSON")]
     [InlineData("{\"format\": 1,\n \"objects\": [\n}", "scenes/Bad.json:3: not valid JSON")]
+    [InlineData("", "scenes/Bad.json:1: not valid JSON")]
     public void A_file_of_another_format_or_broken_json_is_refused_at_once(string text, string what)
     {
         using var content = new ContentFixture("Good", "Bad").Scene("Good", Good).Write("scenes/Bad.json", text);

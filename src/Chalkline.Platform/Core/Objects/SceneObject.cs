@@ -9,9 +9,12 @@ namespace Chalkline.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = new();
-    private readonly List<Component> components = new();
-    private bool activeSelf = true;
+    // Made with the first child or component: most objects of a scene have no children, and a
+    // loaded object's list is made as long as its entry asks.
+    private List<SceneObject>? children;
+    private List<Component>? components;
+    // The object's five flags in one byte: a scene holds thousands of objects.
+    private Flags flags = Flags.ActiveSelf | Flags.ActiveInHierarchy;
 
     /// <summary>Creates a loose object; it joins a scene through <see cref="Scene.Add"/> or <see cref="Engine.CreateObject"/>.</summary>
     public SceneObject(string name = "New Object")
@@ -32,9 +35,12 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => (IReadOnlyList<SceneObject>?)children ?? Array.Empty<SceneObject>();
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? Array.Empty<Component>();
+
+    /// <summary>The children's own list (null before the first child), for loops that must not pay an interface call per child.</summary>
+    internal List<SceneObject>? ChildList => children;
 
     /// <summary>The scene the object belongs to (its root's scene), or null while loose.</summary>
     public Scene? Scene { get; internal set; }
@@ -43,19 +49,35 @@ public sealed class SceneObject
     public Engine? Engine => Scene?.Engine;
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(Flags.ActiveSelf);
 
     /// <summary>True when this object and every ancestor are active.</summary>
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => Has(Flags.ActiveInHierarchy);
+        private set => Set(Flags.ActiveInHierarchy, value);
+    }
 
     /// <summary>True once a destroy of this object (or an ancestor) has taken effect.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => Has(Flags.Destroyed);
+        internal set => Set(Flags.Destroyed, value);
+    }
 
     /// <summary>True between a destroy request and the end of the frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending
+    {
+        get => Has(Flags.DestroyPending);
+        internal set => Set(Flags.DestroyPending, value);
+    }
 
     /// <summary>True while the object sits in a loaded scene and receives engine moments.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive
+    {
+        get => Has(Flags.Live);
+        set => Set(Flags.Live, value);
+    }
 
     /// <summary>Names from the root down, joined by "/".</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
@@ -64,8 +86,8 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active) return;
-        activeSelf = active;
+        if (ActiveSelf == active) return;
+        Set(Flags.ActiveSelf, active);
         RefreshActiveInHierarchy();
     }
 
@@ -85,7 +107,7 @@ public sealed class SceneObject
         if (component.Object is not null)
             throw new ArgumentException("The component already belongs to an object", nameof(component));
         component.Object = this;
-        components.Add(component);
+        (components ??= new()).Add(component);
         if (IsLive && Engine is { } engine)
             engine.Lifecycle.Awaken(component);
         return component;
@@ -93,23 +115,26 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        if (components is not { } own) return null;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is T t && !own[i].IsDestroyed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        for (int i = 0; i < components.Count; i++)
-            if (type.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) return components[i];
+        if (components is not { } own) return null;
+        for (int i = 0; i < own.Count; i++)
+            if (type.IsInstanceOfType(own[i]) && !own[i].IsDestroyed) return own[i];
         return null;
     }
 
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        if (components is not { } own) return list;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is T t && !own[i].IsDestroyed) list.Add(t);
         return list;
     }
 
@@ -118,8 +143,9 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         if (GetComponent<T>() is { } own) return own;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        if (children is not { } below) return null;
+        for (int i = 0; i < below.Count; i++)
+            if (below[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
@@ -145,8 +171,9 @@ public sealed class SceneObject
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var child in current.children)
-                if (child.Name == part) { next = child; break; }
+            if (current.children is { } below)
+                foreach (var child in below)
+                    if (child.Name == part) { next = child; break; }
             if (next is null) return null;
             current = next;
         }
@@ -166,7 +193,7 @@ public sealed class SceneObject
 
         var scene = Scene;
         if (Parent is null) scene?.RemoveRoot(this);
-        else Parent.children.Remove(this);
+        else Parent.children!.Remove(this);
 
         Parent = parent;
         if (parent is null)
@@ -175,7 +202,7 @@ public sealed class SceneObject
         }
         else
         {
-            parent.children.Add(this);
+            (parent.children ??= new()).Add(this);
             if (parent.Scene != scene) SetSceneRecursive(parent.Scene);
         }
 
@@ -200,31 +227,65 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in children) child.SetSceneRecursive(scene);
+        if (children is { } below)
+            foreach (var child in below) child.SetSceneRecursive(scene);
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component) => components?.Remove(component);
+
+    /// <summary>Room for this many more children, when their number is known before they are added.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= 0) return;
+        if (children is null) children = new List<SceneObject>(count);
+        else children.EnsureCapacity(children.Count + count);
+    }
+
+    /// <summary>Room for this many more components, when their number is known before they are added.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (count <= 0) return;
+        if (components is null) components = new List<Component>(count);
+        else components.EnsureCapacity(components.Count + count);
+    }
 
     internal void RefreshActiveInHierarchy()
     {
-        bool now = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        bool now = ActiveSelf && (Parent?.ActiveInHierarchy ?? true);
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
             if (IsLive && Engine is { } engine) engine.Lifecycle.ActiveChanged(this);
         }
-        for (int i = 0; i < children.Count; i++)
-            children[i].RefreshActiveInHierarchy();
+        if (children is not { } below) return;
+        for (int i = 0; i < below.Count; i++)
+            below[i].RefreshActiveInHierarchy();
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
-        for (int i = 0; i < children.Count; i++)
-            children[i].CollectInChildren(list, includeInactive);
+        if (components is { } own)
+            for (int i = 0; i < own.Count; i++)
+                if (own[i] is T t && !own[i].IsDestroyed) list.Add(t);
+        if (children is { } below)
+            for (int i = 0; i < below.Count; i++)
+                below[i].CollectInChildren(list, includeInactive);
     }
 
     public override string ToString() => Path;
+
+    private bool Has(Flags flag) => (flags & flag) != 0;
+
+    private void Set(Flags flag, bool on) => flags = on ? flags | flag : flags & ~flag;
+
+    [System.Flags]
+    private enum Flags : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyPending = 8,
+        Live = 16,
+    }
 }

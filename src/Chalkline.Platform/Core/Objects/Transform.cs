@@ -124,7 +124,7 @@ public sealed class Transform
     internal void Touch()
     {
         Version++;
-        var children = Object.Children;
+        if (Object.ChildList is not { } children) return;
         for (int i = 0; i < children.Count; i++)
             children[i].Transform.Touch();
     }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Chalkline.Platform.Scenes.Loading;
 
 /// <summary>
@@ -13,16 +11,16 @@ internal sealed class ContentSceneBuild : ISceneBuild
     private readonly int totalEntries;
     private readonly int objectsPerStep;
     private readonly int referencesPerStep;
-    private JsonDocument? document;
+    private ContentFile? file;
     private int built;
     private bool objectsDone;
     private bool done;
 
-    public ContentSceneBuild(Scene scene, SceneFileReader reader, JsonDocument document, int totalEntries, int objectsPerStep, int referencesPerStep)
+    public ContentSceneBuild(Scene scene, SceneFileReader reader, ContentFile file, int totalEntries, int objectsPerStep, int referencesPerStep)
     {
         this.scene = scene;
         this.reader = reader;
-        this.document = document;
+        this.file = file;
         this.totalEntries = Math.Max(1, totalEntries);
         this.objectsPerStep = Math.Max(1, objectsPerStep);
         this.referencesPerStep = Math.Max(1, referencesPerStep);
@@ -72,9 +70,9 @@ internal sealed class ContentSceneBuild : ISceneBuild
     private void Finish()
     {
         done = true;
-        SanityCheck.Check(scene, reader); // before the document goes: its messages point into the file
-        document?.Dispose();
-        document = null;
+        SanityCheck.Check(scene, reader); // before the file goes: its messages point into it
+        file?.Dispose();
+        file = null;
         if (reader.Errors.Count > 0)
         {
             Error = ContentSceneCatalog.Summarize($"Scene '{scene.Name}'", reader.Errors);

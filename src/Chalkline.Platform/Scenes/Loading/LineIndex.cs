@@ -12,9 +12,15 @@ namespace Chalkline.Platform.Scenes.Loading;
 internal sealed class LineIndex
 {
     private readonly byte[] bytes;
+    // The file fills only the start of a borrowed buffer.
+    private readonly int length;
     private int[]? lineStarts;
 
-    public LineIndex(byte[] bytes) => this.bytes = bytes;
+    public LineIndex(byte[] bytes, int length)
+    {
+        this.bytes = bytes;
+        this.length = length;
+    }
 
     /// <summary>The 1-based line the value starts on; 0 when it is not from this file.</summary>
     public int LineOf(JsonElement value)
@@ -29,24 +35,24 @@ internal sealed class LineIndex
         {
             return 0;
         }
-        if (raw.IsEmpty || bytes.Length == 0) return 0;
+        if (raw.IsEmpty || length == 0) return 0;
         long offset = Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(bytes), ref MemoryMarshal.GetReference(raw));
-        if (offset < 0 || offset >= bytes.Length) return 0;
+        if (offset < 0 || offset >= length) return 0;
         return LineAt((int)offset);
     }
 
     /// <summary>The 1-based line holding a byte offset.</summary>
     public int LineAt(int offset)
     {
-        lineStarts ??= FindLineStarts(bytes);
+        lineStarts ??= FindLineStarts(bytes.AsSpan(0, length));
         int i = Array.BinarySearch(lineStarts, offset);
         return i >= 0 ? i + 1 : ~i;
     }
 
-    private static int[] FindLineStarts(byte[] bytes)
+    private static int[] FindLineStarts(ReadOnlySpan<byte> bytes)
     {
         var starts = new List<int> { 0 };
-        var rest = bytes.AsSpan();
+        var rest = bytes;
         int at = 0;
         while (rest.IndexOf((byte)'\n') is var i and >= 0)
         {

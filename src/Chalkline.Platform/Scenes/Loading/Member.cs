@@ -23,12 +23,16 @@ internal sealed class Member
     public Member(string name, Type type, FieldInfo? field, PropertyInfo? property)
     {
         Name = name;
+        Utf8Name = System.Text.Encoding.UTF8.GetBytes(name);
         Type = type;
         this.field = field;
         this.property = property;
     }
 
     public string Name { get; }
+
+    /// <summary>The name as a file's bytes spell it, to compare keys without making strings of them.</summary>
+    public byte[] Utf8Name { get; }
     public Type Type { get; }
 
     public void Set(object target, object? value)

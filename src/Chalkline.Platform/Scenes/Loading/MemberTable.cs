@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -13,6 +14,9 @@ internal sealed class MemberTable
     private static readonly ConcurrentDictionary<Type, MemberTable> Tables = new();
 
     private readonly Dictionary<string, Member> members = new(StringComparer.Ordinal);
+    // The member last found at each place among an entry's keys: the entries of one type are
+    // mostly written alike through a file, so a key is mostly the one seen at its place before.
+    private readonly Member?[] lastAt = new Member?[16];
 
     private MemberTable(Type type)
     {
@@ -35,6 +39,7 @@ internal sealed class MemberTable
     /// The member a JSON key names, read from the file's own bytes: a scene sets thousands of
     /// fields, and making a string of every key was a good part of what a load allocated.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Member? Find(JsonProperty key)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(key);
@@ -42,6 +47,18 @@ internal sealed class MemberTable
         Span<char> name = stackalloc char[64];
         int length = Encoding.UTF8.GetChars(raw, name);
         return members.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name[..length], out var m) ? m : null;
+    }
+
+    /// <summary>The member a JSON key names, the key being the <paramref name="place"/>-th of its entry (0 the first).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Member? Find(JsonProperty key, int place)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(key);
+        bool remembered = (uint)place < (uint)lastAt.Length;
+        if (remembered && lastAt[place] is { } last && raw.SequenceEqual(last.Utf8Name)) return last;
+        var member = Find(key);
+        if (remembered && member is not null) lastAt[place] = member;
+        return member;
     }
 
     /// <summary>The member of this name, or the only one whose name differs in letter case alone.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
@@ -12,18 +13,25 @@ internal static class SanityCheck
 {
     public static void Check(Scene scene, SceneFileReader reader)
     {
-        foreach (var o in scene.AllObjects())
-        {
-            var t = o.Transform;
-            // The entry is looked up only for a message: most scenes have none to give.
-            if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: reader.EntryOf(o)), Text(t.LocalPosition));
-            if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: reader.EntryOf(o)), Text(t.LocalScale));
-            // Indexed: a foreach over the read-only list would make an enumerator for every object.
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
-                    Refuse(reader, new Where(o, owner: components[i].GetType().Name, member: field, json: reader.EntryOf(o)), value);
-        }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Check(roots[i], reader);
+    }
+
+    /// <summary>An object, then its children in order: depth first in hierarchy order, without a stack or an enumerator to walk it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Check(Core.SceneObject o, SceneFileReader reader)
+    {
+        var t = o.Transform;
+        // The entry is looked up only for a message: most scenes have none to give.
+        if (!SceneLimits.IsSane(t.LocalPosition)) Refuse(reader, new Where(o, member: "position", json: reader.EntryOf(o)), Text(t.LocalPosition));
+        if (!SceneLimits.IsSane(t.LocalScale)) Refuse(reader, new Where(o, member: "scale", json: reader.EntryOf(o)), Text(t.LocalScale));
+        // Indexed: a foreach over the read-only list would make an enumerator for every object.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ISaneValues sane && sane.FindAbsurdValue(out string field, out string value))
+                Refuse(reader, new Where(o, owner: components[i].GetType().Name, member: field, json: reader.EntryOf(o)), value);
+        if (o.ChildList is not { } children) return;
+        for (int i = 0; i < children.Count; i++) Check(children[i], reader);
     }
 
     private static void Refuse(SceneFileReader reader, in Where where, string value) =>

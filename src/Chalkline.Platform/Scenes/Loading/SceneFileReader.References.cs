@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 using Chalkline.Platform.Core;
 
 namespace Chalkline.Platform.Scenes.Loading;
@@ -6,15 +10,38 @@ namespace Chalkline.Platform.Scenes.Loading;
 // bindings checked against the components and operations of their targets.
 internal sealed partial class SceneFileReader
 {
-    public void Defer(PendingReference reference) => pending.Add(reference);
+    public void Defer(in PendingReference reference)
+    {
+        var (block, index) = PendingSlot(pendingCount);
+        if (block == pending.Count) pending.Add(new PendingReference[16 << Math.Min(block, 3)]);
+        pending[block][index] = reference;
+        pendingCount++;
+    }
+
+    /// <summary>The block and the place in it of the n-th waiting reference (blocks of 16, 32, 64, then 128).</summary>
+    private static (int Block, int Index) PendingSlot(int n) => n switch
+    {
+        < 16 => (0, n),
+        < 48 => (1, n - 16),
+        < 112 => (2, n - 48),
+        _ => (3 + (n - 112) / 128, (n - 112) % 128),
+    };
 
     public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
 
+    // Compiled for speed at the first call, as the rest of the reading (every reference is looked
+    // for among the roots and children it names).
+
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ResolveNext(int max)
     {
-        for (int n = 0; n < max && resolved < pending.Count; n++) Resolve(pending[resolved++]);
-        if (resolved < pending.Count) return false;
+        for (int n = 0; n < max && resolved < pendingCount; n++)
+        {
+            var (block, index) = PendingSlot(resolved++);
+            Resolve(in pending[block][index]);
+        }
+        if (resolved < pendingCount) return false;
         foreach (var (binding, where) in bindings) CheckBinding(binding, where);
         bindings.Clear();
         foreach (var removed in removals) removed.Check(this);
@@ -22,9 +49,10 @@ internal sealed partial class SceneFileReader
         return true;
     }
 
-    private void Resolve(PendingReference reference)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Resolve(in PendingReference reference)
     {
-        var o = FindPath(reference.Path);
+        var o = FindPath(reference.Value);
         object? value;
         if (o is null)
         {
@@ -52,7 +80,20 @@ internal sealed partial class SceneFileReader
         }
     }
 
+    /// <summary>The object a reference's string "@Canvas/Panel/Button" names, read from the file's bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private SceneObject? FindPath(JsonElement reference)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(reference);
+        // The raw value keeps its quotes and the '@'; a path with escapes is left to the library to decode.
+        if (raw.Length > 258 || raw.IndexOf((byte)'\\') >= 0) return FindPath(reference.GetString().AsSpan(1));
+        Span<char> path = stackalloc char[256];
+        int length = Encoding.UTF8.GetChars(raw[2..^1], path);
+        return FindPath(path[..length]);
+    }
+
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? FindPath(ReadOnlySpan<char> path)
     {
         var rest = path;
@@ -67,6 +108,7 @@ internal sealed partial class SceneFileReader
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
     {
         while (path.Length > 0)
@@ -74,9 +116,10 @@ internal sealed partial class SceneFileReader
             int slash = path.IndexOf('/');
             var part = slash < 0 ? path : path[..slash];
             SceneObject? next = null;
-            var children = o.Children;
-            for (int i = 0; i < children.Count; i++)
-                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+            // The list itself, not its read-only face: no interface call per child.
+            if (o.ChildList is { } children)
+                for (int i = 0; i < children.Count; i++)
+                    if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next is null) return null;
             o = next;
             path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];

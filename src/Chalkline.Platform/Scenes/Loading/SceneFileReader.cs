@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -10,6 +11,8 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// Builds the objects of one scene or template file, one object entry at a time, then fills in
 /// its "@path" references once every object exists. Errors are collected, each naming the file,
 /// the object's path and the field, so one pass reports everything wrong with a file.
+/// The methods every entry and value goes through are compiled for speed at their first call:
+/// a scene loads a few times a session, too few times for tiered compilation to reach them.
 /// </summary>
 internal sealed partial class SceneFileReader
 {
@@ -21,7 +24,10 @@ internal sealed partial class SceneFileReader
     private bool hasSingle;
     private readonly List<SceneObject> roots = new();
     private readonly Dictionary<string, object> resources = new(StringComparer.Ordinal);
-    private readonly List<PendingReference> pending = new();
+    // The references waiting for every object, in blocks of 16, 32, 64 and then 128 records:
+    // a block is never copied to grow, and a file with few references makes one small block.
+    private readonly List<PendingReference[]> pending = new();
+    private int pendingCount;
     private readonly List<(Binding Binding, Where Where)> bindings = new();
     private readonly List<RemovedObjects> removals = new();
     private readonly List<(JsonElement Children, SceneObject Parent)> childLists = new();
@@ -59,13 +65,14 @@ internal sealed partial class SceneFileReader
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    public int ReferencesTotal => pending.Count;
+    public int ReferencesTotal => pendingCount;
 
     public int ReferencesResolved => resolved;
 
     // ---- file level ----------------------------------------------------------------------
 
     /// <summary>Object entries in a tree, counting children and children a placement adds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int CountEntries(JsonElement entry)
     {
         int count = 1;
@@ -80,6 +87,7 @@ internal sealed partial class SceneFileReader
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountList(JsonElement children)
     {
         int count = 0;
@@ -118,6 +126,7 @@ internal sealed partial class SceneFileReader
     public void Reserve(int objectEntries) => entries.EnsureCapacity(objectEntries);
 
     /// <summary>A string value of the file; a repeat of a short one is the string made the first time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public string Text(JsonElement v)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
@@ -148,6 +157,7 @@ internal sealed partial class SceneFileReader
     // ---- objects -------------------------------------------------------------------------
 
     /// <summary>Builds the next object entry (children are queued); false when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool BuildNext()
     {
         if (hasSingle)
@@ -170,6 +180,7 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEntry(JsonElement entry, SceneObject? parent)
     {
         if (entry.ValueKind != JsonValueKind.Object)
@@ -183,20 +194,23 @@ internal sealed partial class SceneFileReader
         List<JsonProperty>? unknown = null;
         foreach (var p in entry.EnumerateObject())
         {
-            if (p.NameEquals("name"u8)) name = p.Value;
-            else if (p.NameEquals("position"u8)) position = p.Value;
-            else if (p.NameEquals("euler"u8)) euler = p.Value;
-            else if (p.NameEquals("scale"u8)) scale = p.Value;
-            else if (p.NameEquals("components"u8)) components = p.Value;
-            else if (p.NameEquals("children"u8)) children = p.Value;
-            else if (p.NameEquals("tag"u8)) tag = p.Value;
-            else if (p.NameEquals("layer"u8)) layer = p.Value;
-            else if (p.NameEquals("active"u8)) active = p.Value;
-            else if (p.NameEquals("template"u8)) template = p.Value;
-            else if (p.NameEquals("overrides"u8)) overrides = p.Value;
-            else if (p.NameEquals("add"u8)) add = p.Value;
-            else if (p.NameEquals("remove"u8)) remove = p.Value;
-            else (unknown ??= new()).Add(p);
+            switch (EntryKeyOf(p))
+            {
+                case EntryKey.Name: name = p.Value; break;
+                case EntryKey.Position: position = p.Value; break;
+                case EntryKey.Euler: euler = p.Value; break;
+                case EntryKey.Scale: scale = p.Value; break;
+                case EntryKey.Components: components = p.Value; break;
+                case EntryKey.Children: children = p.Value; break;
+                case EntryKey.Tag: tag = p.Value; break;
+                case EntryKey.Layer: layer = p.Value; break;
+                case EntryKey.Active: active = p.Value; break;
+                case EntryKey.Template: template = p.Value; break;
+                case EntryKey.Overrides: overrides = p.Value; break;
+                case EntryKey.Add: add = p.Value; break;
+                case EntryKey.Remove: remove = p.Value; break;
+                default: (unknown ??= new()).Add(p); break;
+            }
         }
 
         SceneObject o;
@@ -232,7 +246,11 @@ internal sealed partial class SceneFileReader
         if (components.ValueKind != JsonValueKind.Undefined)
         {
             if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components", json: components), "expected an array of components");
-            else foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
+            else
+            {
+                o.ReserveComponents(components.GetArrayLength());
+                foreach (var c in components.EnumerateArray()) ReadComponent(c, o);
+            }
         }
         // A placement changes its copy in a fixed order: remove, then overrides, then add,
         // so an addition can put back a replacement for what was removed.
@@ -249,9 +267,41 @@ internal sealed partial class SceneFileReader
         if (add.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, add, "add"))
             placement.Add(o, add, childLists);
         // The work list is a stack: the last list pushed is built first, so push them backwards.
-        for (int i = childLists.Count - 1; i >= 0; i--) work.Add(new EntryList(childLists[i].Children.EnumerateArray(), childLists[i].Parent));
+        for (int i = childLists.Count - 1; i >= 0; i--)
+        {
+            var (list, under) = childLists[i];
+            under.ReserveChildren(list.GetArrayLength());
+            work.Add(new EntryList(list.EnumerateArray(), under));
+        }
         childLists.Clear();
     }
+
+    private enum EntryKey { Unknown, Name, Position, Euler, Scale, Components, Children, Tag, Layer, Active, Template, Overrides, Add, Remove }
+
+    /// <summary>
+    /// Which key of an object entry this is, told by its length and then its bytes: every entry
+    /// of a scene goes through here, and asking for each name in turn was most of the pass.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static EntryKey EntryKeyOf(JsonProperty p)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+        // A key written with an escape is told by its meaning.
+        if (raw.IndexOf((byte)'\\') >= 0) return EntryKeyOf(Encoding.UTF8.GetBytes(p.Name));
+        return EntryKeyOf(raw);
+    }
+
+    private static EntryKey EntryKeyOf(ReadOnlySpan<byte> key) => key.Length switch
+    {
+        3 => key.SequenceEqual("tag"u8) ? EntryKey.Tag : key.SequenceEqual("add"u8) ? EntryKey.Add : EntryKey.Unknown,
+        4 => key.SequenceEqual("name"u8) ? EntryKey.Name : EntryKey.Unknown,
+        5 => key.SequenceEqual("euler"u8) ? EntryKey.Euler : key.SequenceEqual("scale"u8) ? EntryKey.Scale : key.SequenceEqual("layer"u8) ? EntryKey.Layer : EntryKey.Unknown,
+        6 => key.SequenceEqual("active"u8) ? EntryKey.Active : key.SequenceEqual("remove"u8) ? EntryKey.Remove : EntryKey.Unknown,
+        8 => key.SequenceEqual("position"u8) ? EntryKey.Position : key.SequenceEqual("children"u8) ? EntryKey.Children : key.SequenceEqual("template"u8) ? EntryKey.Template : EntryKey.Unknown,
+        9 => key.SequenceEqual("overrides"u8) ? EntryKey.Overrides : EntryKey.Unknown,
+        10 => key.SequenceEqual("components"u8) ? EntryKey.Components : EntryKey.Unknown,
+        _ => EntryKey.Unknown,
+    };
 
     /// <summary>True when the key may be applied: the entry places a template that was found.</summary>
     private bool PlacementOnly(SceneObject o, bool placed, JsonElement template, JsonElement value, string key)
@@ -263,6 +313,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
     {
         switch (key)
@@ -297,6 +348,7 @@ internal sealed partial class SceneFileReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
     {
         result = default;
@@ -306,7 +358,7 @@ internal sealed partial class SceneFileReader
             int i = 0;
             foreach (var item in v.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out xyz[i]) || !float.IsFinite(xyz[i])) break;
+                if (!ValueReader.TryReadFinite(item, out xyz[i])) break;
                 i++;
             }
             if (i == 3)
@@ -319,9 +371,10 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadComponent(JsonElement entry, SceneObject o)
     {
-        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type"u8, out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
         {
             Error(new Where(o, "components", json: entry), "a component is an object with a \"type\"");
             return;
@@ -347,13 +400,16 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
+        int place = -1;
         foreach (var p in entry.EnumerateObject())
         {
+            place++;
             if (p.NameEquals("type"u8)) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p);
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, place);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
@@ -386,12 +442,13 @@ internal sealed partial class SceneFileReader
     /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
     /// box; false leaves the value to the general reader (which also reports what is wrong with it).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TrySetPlain(object target, Member member, JsonElement v)
     {
         var type = member.Type;
         if (type == typeof(float))
         {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+            if (!ValueReader.TryReadFinite(v, out float f)) return false;
             member.Set(target, f);
             return true;
         }
@@ -409,7 +466,9 @@ internal sealed partial class SceneFileReader
         }
         if (type == typeof(Rendering.Color))
         {
-            if (v.ValueKind != JsonValueKind.String || !ValueReader.TryParseHex(Text(v), out var colour)) return false;
+            if (v.ValueKind != JsonValueKind.String) return false;
+            // Read from the file's bytes; anything else (an escape, a bad colour) goes the long way.
+            if (!ValueReader.TryParseHex(v, out var colour) && !ValueReader.TryParseHex(Text(v), out colour)) return false;
             member.Set(target, colour);
             return true;
         }

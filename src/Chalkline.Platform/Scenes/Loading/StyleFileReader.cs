@@ -16,9 +16,10 @@ internal static class StyleFileReader
     {
         var path = Path.Combine(catalog.Folder, FileName);
         if (!File.Exists(path)) return null;
-        using var document = ContentSceneCatalog.Parse(path, FileName, out var bytes, out var error);
-        if (document is null) return $"The styles did not load: {error}";
-        var reader = new SceneFileReader(catalog, FileName, null, new LineIndex(bytes!));
+        using var file = ContentSceneCatalog.Parse(path, FileName, out var error);
+        if (file is null) return $"The styles did not load: {error}";
+        var document = file.Document;
+        var reader = new SceneFileReader(catalog, FileName, null, file.Lines);
         var styles = new List<ShapeStyle>();
         bool hasStyles = false;
         foreach (var p in document.RootElement.EnumerateObject())

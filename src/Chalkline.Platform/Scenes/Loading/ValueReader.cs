@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Chalkline.Platform.Core;
 using Chalkline.Platform.Rendering;
@@ -18,6 +20,7 @@ internal sealed class ValueReader
 
     public ValueReader(SceneFileReader file) => this.file = file;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadResult Read(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
     {
         value = null;
@@ -108,7 +111,52 @@ internal sealed class ValueReader
         return Fail(where, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a], found {Kind(v)}");
     }
 
-    internal static bool TryParseHex(string text, out Color colour)
+    private static readonly float[] TenTo = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f];
+
+    /// <summary>
+    /// A JSON number as a finite float, the same float the library reads; false for anything else.
+    /// The short numbers a scene is full of ("12", "-0.5", "3.25") are read from the file's bytes:
+    /// up to seven digits make a whole number a float holds exactly, and the one division by the
+    /// power of ten of its decimals is then rounded as reading the decimal text is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static bool TryReadFinite(JsonElement v, out float value)
+    {
+        value = 0;
+        if (v.ValueKind != JsonValueKind.Number) return false;
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        int i = raw[0] == (byte)'-' ? 1 : 0, digits = 0, decimals = 0, whole = 0;
+        bool point = false;
+        for (; i < raw.Length; i++)
+        {
+            int digit = raw[i] - '0';
+            if ((uint)digit <= 9)
+            {
+                if (++digits > 7) return v.TryGetSingle(out value) && float.IsFinite(value);
+                whole = whole * 10 + digit;
+                if (point) decimals++;
+            }
+            else if (raw[i] == (byte)'.' && !point) point = true;
+            else return v.TryGetSingle(out value) && float.IsFinite(value);   // an exponent
+        }
+        value = whole / TenTo[decimals];
+        if (raw[0] == (byte)'-') value = -value;
+        return true;
+    }
+
+    /// <summary>A colour string "#RRGGBB" or "#RRGGBBAA" read from the file's bytes; false for anything else (then read the text).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static bool TryParseHex(JsonElement v, out Color colour)
+    {
+        colour = default;
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        if (raw.Length is not (9 or 11) || raw[1] != (byte)'#') return false;
+        Span<char> text = stackalloc char[raw.Length - 2];
+        for (int i = 0; i < text.Length; i++) text[i] = (char)raw[i + 1];
+        return TryParseHex(text, out colour);
+    }
+
+    internal static bool TryParseHex(ReadOnlySpan<char> text, out Color colour)
     {
         colour = default;
         if (text.Length is not (7 or 9) || text[0] != '#') return false;
@@ -231,13 +279,14 @@ internal sealed class ValueReader
         return ok ? ReadResult.Value : ReadResult.Failed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ReadResult ReadReference(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
     {
         value = null;
-        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } text && text.StartsWith('@'))
+        if (v.ValueKind == JsonValueKind.String && IsReference(v, out bool pathless))
         {
-            if (text.Length == 1) return Fail(where, "\"@\" needs a path: \"@Root/Child\"");
-            file.Defer(new PendingReference(text, type, slot, where));
+            if (pathless) return Fail(where, "\"@\" needs a path: \"@Root/Child\"");
+            file.Defer(new PendingReference(v, type, slot, where));
             return ReadResult.Deferred;
         }
         if (type == typeof(SceneObject) && v.ValueKind == JsonValueKind.Object)
@@ -256,6 +305,25 @@ internal sealed class ValueReader
         }
         string expected = type == typeof(SceneObject) ? "a reference \"@path\" or {\"template\": \"Name\"}" : "a reference \"@path\"";
         return Fail(where, $"expected {expected}, found {Kind(v)}");
+    }
+
+    /// <summary>
+    /// Whether a string value starts with '@', a reference, and whether that is all it holds. Read
+    /// from the file's bytes: a scene holds many references, and none needs a string of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsReference(JsonElement v, out bool pathless)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        // The raw value keeps its quotes; a string with escapes is left to the library to decode.
+        if (raw.IndexOf((byte)'\\') >= 0)
+        {
+            var text = v.GetString()!;
+            pathless = text.Length == 1;
+            return text.StartsWith('@');
+        }
+        pathless = raw.Length == 3;
+        return raw.Length > 2 && raw[1] == (byte)'@';
     }
 
     private ReadResult ReadBinding(JsonElement v, in Where where, out object? value)
