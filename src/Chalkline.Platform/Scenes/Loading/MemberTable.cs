@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -39,7 +38,6 @@ internal sealed class MemberTable
     /// The member a JSON key names, read from the file's own bytes: a scene sets thousands of
     /// fields, and making a string of every key was a good part of what a load allocated.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Member? Find(JsonProperty key)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(key);
@@ -50,7 +48,6 @@ internal sealed class MemberTable
     }
 
     /// <summary>The member a JSON key names, the key being the <paramref name="place"/>-th of its entry (0 the first).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Member? Find(JsonProperty key, int place)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(key);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
@@ -18,7 +17,6 @@ internal static class SanityCheck
     }
 
     /// <summary>An object, then its children in order: depth first in hierarchy order, without a stack or an enumerator to walk it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Check(Core.SceneObject o, SceneFileReader reader)
     {
         var t = o.Transform;

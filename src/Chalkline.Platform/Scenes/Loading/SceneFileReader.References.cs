@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -33,7 +32,6 @@ internal sealed partial class SceneFileReader
     // for among the roots and children it names).
 
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ResolveNext(int max)
     {
         for (int n = 0; n < max && resolved < pendingCount; n++)
@@ -49,7 +47,6 @@ internal sealed partial class SceneFileReader
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve(in PendingReference reference)
     {
         var o = FindPath(reference.Value);
@@ -81,7 +78,6 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>The object a reference's string "@Canvas/Panel/Button" names, read from the file's bytes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? FindPath(JsonElement reference)
     {
         var raw = JsonMarshal.GetRawUtf8Value(reference);
@@ -93,7 +89,6 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? FindPath(ReadOnlySpan<char> path)
     {
         var rest = path;
@@ -108,7 +103,6 @@ internal sealed partial class SceneFileReader
         return null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
     {
         while (path.Length > 0)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -72,7 +71,6 @@ internal sealed partial class SceneFileReader
     // ---- file level ----------------------------------------------------------------------
 
     /// <summary>Object entries in a tree, counting children and children a placement adds.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int CountEntries(JsonElement entry)
     {
         int count = 1;
@@ -87,7 +85,6 @@ internal sealed partial class SceneFileReader
         return count;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountList(JsonElement children)
     {
         int count = 0;
@@ -126,7 +123,6 @@ internal sealed partial class SceneFileReader
     public void Reserve(int objectEntries) => entries.EnsureCapacity(objectEntries);
 
     /// <summary>A string value of the file; a repeat of a short one is the string made the first time.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public string Text(JsonElement v)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
@@ -157,7 +153,6 @@ internal sealed partial class SceneFileReader
     // ---- objects -------------------------------------------------------------------------
 
     /// <summary>Builds the next object entry (children are queued); false when none is left.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool BuildNext()
     {
         if (hasSingle)
@@ -180,7 +175,6 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEntry(JsonElement entry, SceneObject? parent)
     {
         if (entry.ValueKind != JsonValueKind.Object)
@@ -282,7 +276,6 @@ internal sealed partial class SceneFileReader
     /// Which key of an object entry this is, told by its length and then its bytes: every entry
     /// of a scene goes through here, and asking for each name in turn was most of the pass.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static EntryKey EntryKeyOf(JsonProperty p)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(p);
@@ -313,7 +306,6 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
     {
         switch (key)
@@ -348,7 +340,6 @@ internal sealed partial class SceneFileReader
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
     {
         result = default;
@@ -371,7 +362,6 @@ internal sealed partial class SceneFileReader
         return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadComponent(JsonElement entry, SceneObject o)
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type"u8, out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
@@ -400,7 +390,6 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
         var table = MemberTable.For(type);
@@ -442,7 +431,6 @@ internal sealed partial class SceneFileReader
     /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
     /// box; false leaves the value to the general reader (which also reports what is wrong with it).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TrySetPlain(object target, Member member, JsonElement v)
     {
         var type = member.Type;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Chalkline.Platform.Core;
@@ -20,7 +19,6 @@ internal sealed class ValueReader
 
     public ValueReader(SceneFileReader file) => this.file = file;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadResult Read(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
     {
         value = null;
@@ -119,7 +117,6 @@ internal sealed class ValueReader
     /// up to seven digits make a whole number a float holds exactly, and the one division by the
     /// power of ten of its decimals is then rounded as reading the decimal text is.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool TryReadFinite(JsonElement v, out float value)
     {
         value = 0;
@@ -145,7 +142,6 @@ internal sealed class ValueReader
     }
 
     /// <summary>A colour string "#RRGGBB" or "#RRGGBBAA" read from the file's bytes; false for anything else (then read the text).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool TryParseHex(JsonElement v, out Color colour)
     {
         colour = default;
@@ -279,7 +275,6 @@ internal sealed class ValueReader
         return ok ? ReadResult.Value : ReadResult.Failed;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ReadResult ReadReference(JsonElement v, Type type, in Where where, in Slot slot, out object? value)
     {
         value = null;
@@ -311,7 +306,6 @@ internal sealed class ValueReader
     /// Whether a string value starts with '@', a reference, and whether that is all it holds. Read
     /// from the file's bytes: a scene holds many references, and none needs a string of its own.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsReference(JsonElement v, out bool pathless)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
