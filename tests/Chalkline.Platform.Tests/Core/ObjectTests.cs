@@ -226,6 +226,67 @@ public class ObjectTests
         protected internal override void OnCreated() => CreatedCalls++;
     }
 
+    /// <summary>
+    /// A world pose asked for, then asked for again after a change at some level above or at the
+    /// object, equals that of a chain built afresh with the same local poses, to the bit: nothing
+    /// worked out before the change is given back after it.
+    /// </summary>
+    [Theory]
+    [InlineData("the top moves")]
+    [InlineData("the middle turns")]
+    [InlineData("the top is scaled")]
+    [InlineData("the middle is written silently")]
+    [InlineData("the middle's pose is set at once")]
+    [InlineData("the object moves to another parent")]
+    [InlineData("the object moves to another parent keeping its pose")]
+    [InlineData("the middle leaves the top")]
+    public void A_world_pose_asked_again_follows_every_change_above_it(string change)
+    {
+        var (top, middle, child, other) = Chain();
+        _ = (child.Transform.Position, child.Transform.Rotation, child.Transform.LocalToWorld, middle.Transform.Rotation);
+
+        switch (change)
+        {
+            case "the top moves": top.Transform.LocalPosition = new Vector3(-3, 4, 1); break;
+            case "the middle turns": middle.Transform.LocalEulerAngles = new Vector3(10, 0, 75); break;
+            case "the top is scaled": top.Transform.LocalScale = new Vector3(1, 3, 1); break;
+            case "the middle is written silently": middle.Transform.SetWorldPoseSilently(new Vector3(7, 7, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f)); break;
+            case "the middle's pose is set at once": middle.Transform.SetLocalPose(new Vector3(0, 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2f), new Vector3(2, 2, 2)); break;
+            case "the object moves to another parent": child.SetParent(other, keepWorldPose: false); break;
+            case "the object moves to another parent keeping its pose": child.SetParent(other); break;
+            case "the middle leaves the top": middle.SetParent(null, keepWorldPose: false); break;
+        }
+
+        var fresh = Rebuilt(child);
+        Assert.Equal(fresh.Transform.LocalToWorld, child.Transform.LocalToWorld);
+        Assert.Equal(fresh.Transform.Position, child.Transform.Position);
+        Assert.Equal(fresh.Transform.Rotation, child.Transform.Rotation);
+    }
+
+    private static (SceneObject Top, SceneObject Middle, SceneObject Child, SceneObject Other) Chain()
+    {
+        var top = new SceneObject("Top");
+        top.Transform.SetLocalPose(new Vector3(10, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f), new Vector3(2, 2, 2));
+        var middle = new SceneObject("Middle");
+        middle.SetParent(top, keepWorldPose: false);
+        middle.Transform.SetLocalPose(new Vector3(1, 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f), Vector3.One);
+        var child = new SceneObject("Child");
+        child.SetParent(middle, keepWorldPose: false);
+        child.Transform.SetLocalPose(new Vector3(0.5f, 0, 0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.125f), new Vector3(1, 0.5f, 1));
+        var other = new SceneObject("Other");
+        other.Transform.SetLocalPose(new Vector3(0, -5, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5f), Vector3.One);
+        return (top, middle, child, other);
+    }
+
+    /// <summary>A new chain of objects with the same local poses as <paramref name="o"/> and its ancestors.</summary>
+    private static SceneObject Rebuilt(SceneObject o)
+    {
+        var copy = new SceneObject(o.Name);
+        if (o.Parent is { } parent) copy.SetParent(Rebuilt(parent), keepWorldPose: false);
+        copy.Transform.SetLocalPose(o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale);
+        return copy;
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
     {
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

@@ -12,6 +12,11 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // Bumped with every change of this transform's pose or an ancestor's, parents included, and
+    // never set back (unlike Version): the world pose worked out at one stamp holds until the next.
+    private int poseStamp;
+    // Made at the first question about the world pose: a loaded object that is never asked costs nothing.
+    private WorldPose? world;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -58,7 +63,18 @@ public sealed class Transform
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        get
+        {
+            if (Parent is not { } p) return localRotation;
+            var w = world ??= new WorldPose();
+            if (w.RotationStamp != poseStamp || !w.HasRotation)
+            {
+                w.Rotation = Quaternion.Normalize(p.Rotation * localRotation);
+                w.RotationStamp = poseStamp;
+                w.HasRotation = true;
+            }
+            return w.Rotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -81,9 +97,16 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
-                        * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } p ? local * p.LocalToWorld : local;
+            var w = world ??= new WorldPose();
+            if (w.MatrixStamp != poseStamp || !w.HasMatrix)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
+                            * Matrix4x4.CreateTranslation(localPosition);
+                w.Matrix = Parent is { } p ? local * p.LocalToWorld : local;
+                w.MatrixStamp = poseStamp;
+                w.HasMatrix = true;
+            }
+            return w.Matrix;
         }
     }
 
@@ -124,6 +147,7 @@ public sealed class Transform
     internal void Touch()
     {
         Version++;
+        poseStamp++;
         if (Object.ChildList is not { } children) return;
         for (int i = 0; i < children.Count; i++)
             children[i].Transform.Touch();
@@ -149,5 +173,16 @@ public sealed class Transform
     private void RestoreVersion(int version)
     {
         Version = version;
+    }
+
+    /// <summary>The world pose as last worked out, and the pose stamps it was worked out at.</summary>
+    private sealed class WorldPose
+    {
+        public Matrix4x4 Matrix;
+        public int MatrixStamp;
+        public bool HasMatrix;
+        public Quaternion Rotation;
+        public int RotationStamp;
+        public bool HasRotation;
     }
 }
