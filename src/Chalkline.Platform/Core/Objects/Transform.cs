@@ -67,11 +67,10 @@ public sealed class Transform
         {
             if (Parent is not { } p) return localRotation;
             var w = world ??= new WorldPose();
-            if (w.RotationStamp != poseStamp || !w.HasRotation)
+            if (w.RotationStamp != poseStamp)
             {
                 w.Rotation = Quaternion.Normalize(p.Rotation * localRotation);
                 w.RotationStamp = poseStamp;
-                w.HasRotation = true;
             }
             return w.Rotation;
         }
@@ -98,13 +97,12 @@ public sealed class Transform
         get
         {
             var w = world ??= new WorldPose();
-            if (w.MatrixStamp != poseStamp || !w.HasMatrix)
+            if (w.MatrixStamp != poseStamp)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
                             * Matrix4x4.CreateTranslation(localPosition);
                 w.Matrix = Parent is { } p ? local * p.LocalToWorld : local;
                 w.MatrixStamp = poseStamp;
-                w.HasMatrix = true;
             }
             return w.Matrix;
         }
@@ -175,14 +173,12 @@ public sealed class Transform
         Version = version;
     }
 
-    /// <summary>The world pose as last worked out, and the pose stamps it was worked out at.</summary>
+    /// <summary>The world pose as last worked out, and the pose stamps it was worked out at (-1: not yet; a stamp starts at 0 and only grows).</summary>
     private sealed class WorldPose
     {
         public Matrix4x4 Matrix;
-        public int MatrixStamp;
-        public bool HasMatrix;
+        public int MatrixStamp = -1;
         public Quaternion Rotation;
-        public int RotationStamp;
-        public bool HasRotation;
+        public int RotationStamp = -1;
     }
 }

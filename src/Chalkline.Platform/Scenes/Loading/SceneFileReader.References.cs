@@ -28,9 +28,6 @@ internal sealed partial class SceneFileReader
 
     public void CheckBindingLater(Binding binding, in Where where) => bindings.Add((binding, where));
 
-    // Compiled for speed at the first call, as the rest of the reading (every reference is looked
-    // for among the roots and children it names).
-
     /// <summary>Fills in up to <paramref name="max"/> references; true once all are done (bindings are checked then).</summary>
     public bool ResolveNext(int max)
     {

@@ -10,8 +10,6 @@ namespace Chalkline.Platform.Scenes.Loading;
 /// Builds the objects of one scene or template file, one object entry at a time, then fills in
 /// its "@path" references once every object exists. Errors are collected, each naming the file,
 /// the object's path and the field, so one pass reports everything wrong with a file.
-/// The methods every entry and value goes through are compiled for speed at their first call:
-/// a scene loads a few times a session, too few times for tiered compilation to reach them.
 /// </summary>
 internal sealed partial class SceneFileReader
 {
