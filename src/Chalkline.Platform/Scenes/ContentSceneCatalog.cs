@@ -114,7 +114,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
         if (file is null) return null;
 
         var scene = new Scene(name, buildIndex);
-        var reader = new SceneFileReader(this, shown, root => scene.Add(root), file.Lines);
+        var reader = new SceneFileReader(this, shown, root => scene.Add(root), file.Lines, file.HasEscapes);
         var top = file.Document.RootElement;
         int entries = 0;
         foreach (var p in top.EnumerateObject())
@@ -132,7 +132,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
                 case "objects":
                     reader.EnqueueRoots(p.Value, new Where(null, "objects", json: p.Value));
                     if (p.Value.ValueKind == JsonValueKind.Array)
-                        foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry);
+                        foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry, !file.HasEscapes);
                     break;
                 default:
                     reader.Error(new Where(null, json: p.Value), $"unknown key '{p.Name}' (format, settings, resources, objects)");

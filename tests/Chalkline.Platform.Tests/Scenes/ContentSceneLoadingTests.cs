@@ -66,6 +66,22 @@ public class ContentSceneLoadingTests
     }
 
     [Fact]
+    public void Texts_of_the_same_length_and_last_letter_in_turn_each_keep_their_own_letters()
+    {
+        // Names and tags alike in length and last letter come one after the other: a text seen
+        // a little before must never stand in for one that only looks like it.
+        using var content = new ContentFixture("First").Scene("First", """
+            [{"name": "Piece1", "tag": "Alpha"}, {"name": "Slice1", "tag": "Gamma"}, {"name": "Piece1", "tag": "Alpha"},
+             {"name": "Pi\u0065ce1", "tag": "Gamm\u0061"}, {"name": "Juice1", "tag": "Gamma"}]
+            """);
+
+        var roots = content.Build("First").Roots;
+
+        Assert.Equal(new[] { ("Piece1", "Alpha"), ("Slice1", "Gamma"), ("Piece1", "Alpha"), ("Piece1", "Gamma"), ("Juice1", "Gamma") }, roots.Select(r => (r.Name, r.Tag)));
+        Assert.Same(roots[1].Tag, roots[4].Tag);
+    }
+
+    [Fact]
     public void A_background_load_rises_over_several_frames_then_switches_and_kept_objects_survive()
     {
         var objects = new StringBuilder("[");

@@ -79,8 +79,9 @@ internal sealed partial class SceneFileReader
     {
         var raw = JsonMarshal.GetRawUtf8Value(reference);
         // The raw value keeps its quotes and the '@'; a path with escapes is left to the library to decode.
-        if (raw.Length > 258 || raw.IndexOf((byte)'\\') >= 0) return FindPath(reference.GetString().AsSpan(1));
-        Span<char> path = stackalloc char[256];
+        if (raw.Length > 258 || (!plain && raw.IndexOf((byte)'\\') >= 0)) return FindPath(reference.GetString().AsSpan(1));
+        // As many letters as bytes at most: the room is no bigger than the path needs.
+        Span<char> path = stackalloc char[Math.Max(0, raw.Length - 3)];
         int length = Encoding.UTF8.GetChars(raw[2..^1], path);
         return FindPath(path[..length]);
     }
@@ -93,7 +94,7 @@ internal sealed partial class SceneFileReader
         var first = slash < 0 ? rest : rest[..slash];
         foreach (var root in roots)
         {
-            if (!first.SequenceEqual(root.Name)) continue;
+            if (!NameIs(first, root.Name)) continue;
             if (slash < 0) return root;
             if (FindBelow(root, rest[(slash + 1)..]) is { } found) return found;
         }
@@ -110,13 +111,21 @@ internal sealed partial class SceneFileReader
             // The list itself, not its read-only face: no interface call per child.
             if (o.ChildList is { } children)
                 for (int i = 0; i < children.Count; i++)
-                    if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
+                    if (NameIs(part, children[i].Name)) { next = children[i]; break; }
             if (next is null) return null;
             o = next;
             path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
         }
         return o;
     }
+
+    /// <summary>
+    /// Whether a part of a path is this name. Siblings' names mostly differ in their last letters
+    /// ("Piece1", "Piece2"), so the length and the last letter turn most of them away before the
+    /// whole names are compared.
+    /// </summary>
+    private static bool NameIs(ReadOnlySpan<char> part, string name) =>
+        part.Length == name.Length && (part.Length == 0 || part[^1] == name[^1]) && part.SequenceEqual(name);
 
     private void CheckBinding(Binding binding, in Where where)
     {

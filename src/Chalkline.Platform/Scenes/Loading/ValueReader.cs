@@ -121,24 +121,88 @@ internal sealed class ValueReader
     {
         value = 0;
         if (v.ValueKind != JsonValueKind.Number) return false;
+        return TryReadShort(JsonMarshal.GetRawUtf8Value(v), out value) || (v.TryGetSingle(out value) && float.IsFinite(value));
+    }
+
+    /// <summary>
+    /// A number of at most seven digits, with a sign and a decimal point or without, from its bytes
+    /// as the file has them; false for anything else (an exponent, more digits, no digit at all).
+    /// </summary>
+    private static bool TryReadShort(ReadOnlySpan<byte> raw, out float value)
+    {
+        value = 0;
+        bool negative = raw.Length > 0 && raw[0] == (byte)'-';
+        int digits = 0, decimals = 0, whole = 0;
+        bool point = false;
+        for (int i = negative ? 1 : 0; i < raw.Length; i++)
+        {
+            int digit = raw[i] - '0';
+            if ((uint)digit <= 9)
+            {
+                if (++digits > 7) return false;
+                whole = whole * 10 + digit;
+                if (point) decimals++;
+            }
+            else if (raw[i] == (byte)'.' && !point) point = true;
+            else return false;   // an exponent
+        }
+        if (digits == 0) return false;
+        value = whole / TenTo[decimals];
+        if (negative) value = -value;
+        return true;
+    }
+
+    /// <summary>
+    /// An array of three short numbers, "[1, -0.5, 2]", read from its bytes at one go: poses are
+    /// most of a scene's values. False for anything else, which the element by element reading
+    /// then takes (and reports): longer numbers, exponents, comments, a trailing comma.
+    /// </summary>
+    internal static bool TryReadThree(JsonElement v, out Vector3 result)
+    {
+        result = default;
         var raw = JsonMarshal.GetRawUtf8Value(v);
-        int i = raw[0] == (byte)'-' ? 1 : 0, digits = 0, decimals = 0, whole = 0;
+        if (raw.Length < 7 || raw[0] != (byte)'[') return false;
+        int at = 1;
+        if (!TryReadShortAt(raw, ref at, (byte)',', out float x) || !TryReadShortAt(raw, ref at, (byte)',', out float y)
+            || !TryReadShortAt(raw, ref at, (byte)']', out float z) || at != raw.Length) return false;
+        result = new Vector3(x, y, z);
+        return true;
+    }
+
+    /// <summary>A short number from <paramref name="at"/>, with spaces around it, and then the byte <paramref name="end"/>, which <paramref name="at"/> is moved past.</summary>
+    private static bool TryReadShortAt(ReadOnlySpan<byte> raw, ref int at, byte end, out float value)
+    {
+        value = 0;
+        int i = SkipSpace(raw, at);
+        bool negative = i < raw.Length && raw[i] == (byte)'-';
+        if (negative) i++;
+        int digits = 0, decimals = 0, whole = 0;
         bool point = false;
         for (; i < raw.Length; i++)
         {
             int digit = raw[i] - '0';
             if ((uint)digit <= 9)
             {
-                if (++digits > 7) return v.TryGetSingle(out value) && float.IsFinite(value);
+                if (++digits > 7) return false;
                 whole = whole * 10 + digit;
                 if (point) decimals++;
             }
             else if (raw[i] == (byte)'.' && !point) point = true;
-            else return v.TryGetSingle(out value) && float.IsFinite(value);   // an exponent
+            else break;
         }
+        if (digits == 0) return false;
+        i = SkipSpace(raw, i);
+        if (i >= raw.Length || raw[i] != end) return false;
+        at = i + 1;
         value = whole / TenTo[decimals];
-        if (raw[0] == (byte)'-') value = -value;
+        if (negative) value = -value;
         return true;
+    }
+
+    private static int SkipSpace(ReadOnlySpan<byte> raw, int at)
+    {
+        while (at < raw.Length && raw[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') at++;
+        return at;
     }
 
     /// <summary>A colour string "#RRGGBB" or "#RRGGBBAA" read from the file's bytes; false for anything else (then read the text).</summary>
@@ -306,7 +370,7 @@ internal sealed class ValueReader
     /// Whether a string value starts with '@', a reference, and whether that is all it holds. Read
     /// from the file's bytes: a scene holds many references, and none needs a string of its own.
     /// </summary>
-    private static bool IsReference(JsonElement v, out bool pathless)
+    internal static bool IsReference(JsonElement v, out bool pathless)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
         // The raw value keeps its quotes; a string with escapes is left to the library to decode.
