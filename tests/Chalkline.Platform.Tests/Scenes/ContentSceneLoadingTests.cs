@@ -82,6 +82,28 @@ public class ContentSceneLoadingTests
     }
 
     [Fact]
+    public void Euler_angles_met_again_give_each_object_the_rotation_setting_them_gives()
+    {
+        // Angles repeat, some only differ in the sign of a zero, and more of them than a scene
+        // usually holds: each object must still get exactly the rotation its own degrees make.
+        string[] angles = ["0", "-0", "90", "-90", "45.5", "7", "359", "180", "-0.0", "12.25"];
+        var eulers = Enumerable.Range(0, 2000).Select(i => (angles[i % 10], angles[i / 10 % 10], angles[i / 100 % 10])).ToArray();
+        var entries = eulers.Select((e, i) => $$"""{"name": "P{{i}}", "euler": [{{e.Item1}}, {{e.Item2}}, {{e.Item3}}]}""");
+        using var content = new ContentFixture("First").Scene("First", "[" + string.Join(",\n", entries) + "]");
+
+        var roots = content.Build("First").Roots;
+
+        static float F(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        static int[] Bits(System.Numerics.Quaternion q) => [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+        for (int i = 0; i < eulers.Length; i++)
+        {
+            var expected = new SceneObject().Transform;
+            expected.LocalEulerAngles = new Vector3(F(eulers[i].Item1), F(eulers[i].Item2), F(eulers[i].Item3));
+            Assert.True(Bits(expected.LocalRotation).SequenceEqual(Bits(roots[i].Transform.LocalRotation)), $"P{i} {eulers[i]}");
+        }
+    }
+
+    [Fact]
     public void A_background_load_rises_over_several_frames_then_switches_and_kept_objects_survive()
     {
         var objects = new StringBuilder("[");

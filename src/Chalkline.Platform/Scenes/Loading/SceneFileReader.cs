@@ -42,6 +42,10 @@ internal sealed partial class SceneFileReader
     private readonly string?[] recentTexts = new string?[RecentTextCount];
 
     private readonly LineIndex? lines;
+    // Rotations worked out from Euler degrees, by the bits of the degrees (made with the first).
+    private const int RotationBits = 6;
+    private const int RotationCount = 1 << RotationBits;
+    private (Vector3 Degrees, Quaternion Rotation)[]? rotations;
     // No escape anywhere in the file: a key's or a string's raw bytes are its text, unlooked at.
     private readonly bool plain;
 
@@ -379,7 +383,7 @@ internal sealed partial class SceneFileReader
                 if (ReadVector3(v, o, "position", out var position)) o.Transform.LocalPosition = position;
                 return true;
             case EntryKey.Euler:
-                if (ReadVector3(v, o, "euler", out var euler)) o.Transform.LocalEulerAngles = euler;
+                if (ReadVector3(v, o, "euler", out var euler)) o.Transform.LocalRotation = RotationOf(euler);
                 return true;
             case EntryKey.Scale:
                 if (ReadVector3(v, o, "scale", out var scale)) o.Transform.LocalScale = scale;
@@ -387,6 +391,26 @@ internal sealed partial class SceneFileReader
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The rotation of Euler degrees, as setting them on a transform works it out. A scene's
+    /// pieces lie at a few angles, so each rotation is worked out once and kept, by the exact bits
+    /// of its degrees, among the last ones.
+    /// </summary>
+    private Quaternion RotationOf(Vector3 degrees)
+    {
+        var kept = rotations ??= new (Vector3, Quaternion)[RotationCount];
+        int x = BitConverter.SingleToInt32Bits(degrees.X), y = BitConverter.SingleToInt32Bits(degrees.Y), z = BitConverter.SingleToInt32Bits(degrees.Z);
+        uint mixed = (uint)((x * 31 + y) * 31 + z) * 0x9E3779B9u;
+        ref var slot = ref kept[(int)(mixed >> (32 - RotationBits))];
+        // A worked out rotation is never all zeros: the empty slot holds one that is.
+        if (slot.Rotation != default && BitConverter.SingleToInt32Bits(slot.Degrees.X) == x
+            && BitConverter.SingleToInt32Bits(slot.Degrees.Y) == y && BitConverter.SingleToInt32Bits(slot.Degrees.Z) == z)
+            return slot.Rotation;
+        var rotation = EulerAngles.ToQuaternion(degrees);
+        slot = (degrees, rotation);
+        return rotation;
     }
 
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result) =>
@@ -450,8 +474,9 @@ internal sealed partial class SceneFileReader
         foreach (var p in entry.EnumerateObject())
         {
             place++;
-            if (p.NameEquals("type"u8)) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, place);
+            var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+            if (plain ? raw.SequenceEqual("type"u8) : p.NameEquals("type"u8)) continue;
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, raw, place);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
