@@ -36,10 +36,10 @@ internal sealed partial class SceneFileReader
     private int resolved;
     // Names, tags, type names and colours repeat through a file: each is made into a string once.
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    // The last few of them, found by their bytes without hashing: a tag or a type name mostly
-    // repeats the one a few values before it.
-    private const int RecentTextCount = 16;
-    private readonly string?[] recentTexts = new string?[RecentTextCount];
+    // The last ones of them, found by their bytes without hashing: a tag or a type name mostly
+    // repeats one a few values before it.
+    private const int RecentTextBits = 6;
+    private readonly string?[] recentTexts = new string?[1 << RecentTextBits];
 
     private readonly LineIndex? lines;
     // Rotations worked out from Euler degrees, by the bits of the degrees (made with the first).
@@ -168,8 +168,14 @@ internal sealed partial class SceneFileReader
         return known;
     }
 
-    /// <summary>Where a string of these bytes is kept among the recent ones: by its length and its last byte, which tell most names of a file apart.</summary>
-    private static int RecentSlot(ReadOnlySpan<byte> bytes) => (bytes.Length * 7 + (bytes.IsEmpty ? 0 : bytes[^1])) & (RecentTextCount - 1);
+    /// <summary>Where a string of these bytes is kept among the recent ones: by its length and its last two bytes, which tell most names of a file apart.</summary>
+    private static int RecentSlot(ReadOnlySpan<byte> bytes)
+    {
+        uint key = (uint)bytes.Length;
+        if (bytes.Length > 0) key = key * 257 + bytes[^1];
+        if (bytes.Length > 1) key = key * 257 + bytes[^2];
+        return (int)((key * 0x9E3779B9u) >> (32 - RecentTextBits));
+    }
 
     /// <summary>Queues a single root entry (a template's object).</summary>
     public void EnqueueRoot(JsonElement entry)

@@ -211,9 +211,20 @@ internal sealed class ValueReader
         colour = default;
         var raw = JsonMarshal.GetRawUtf8Value(v);
         if (raw.Length is not (9 or 11) || raw[1] != (byte)'#') return false;
-        Span<char> text = stackalloc char[raw.Length - 2];
-        for (int i = 0; i < text.Length; i++) text[i] = (char)raw[i + 1];
-        return TryParseHex(text, out colour);
+        // The digits between the quotes, two a channel, as the text's reading takes them.
+        var digits = raw[2..^1];
+        if (!TryChannel(digits, 0, out float r) || !TryChannel(digits, 1, out float g) || !TryChannel(digits, 2, out float b)) return false;
+        float a = 1f;
+        if (digits.Length == 8 && !TryChannel(digits, 3, out a)) return false;
+        colour = new Color(r, g, b, a);
+        return true;
+    }
+
+    private static bool TryChannel(ReadOnlySpan<byte> digits, int channel, out float value)
+    {
+        int high = HexDigit((char)digits[2 * channel]), low = HexDigit((char)digits[2 * channel + 1]);
+        value = (high * 16 + low) / 255f;
+        return high >= 0 && low >= 0;
     }
 
     internal static bool TryParseHex(ReadOnlySpan<char> text, out Color colour)
