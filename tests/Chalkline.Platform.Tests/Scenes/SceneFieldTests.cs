@@ -219,6 +219,25 @@ public class SceneFieldTests
     }
 
     [Fact]
+    public void A_reference_starts_from_the_first_root_of_its_name_that_holds_its_path()
+    {
+        // Roots of one name, the first without the child: a path through them lands on the
+        // second, and the name alone on the first, however often and in whatever turn they come.
+        using var content = new ContentFixture("Twins").Scene("Twins", """
+            [{"name": "Twin", "tag": "First"}, {"name": "Other"}, {"name": "Twin", "tag": "Second", "children": [{"name": "Kid"}]},
+             {"name": "Holder", "components": [{"type": "Probe", "Other": "@Twin/Kid", "OtherTransform": "@Twin", "Group": ["@Twin/Kid", "@Other", "@Twin", "@Twin/Kid", "@Twin"]}]}]
+            """);
+
+        var roots = content.Build("Twins").Roots;
+        var probe = roots[3].GetComponent<Probe>()!;
+
+        var kid = roots[2].Children[0];
+        Assert.Same(kid, probe.Other);
+        Assert.Same(roots[0].Transform, probe.OtherTransform);
+        Assert.Equal(new[] { kid, roots[1], roots[0], kid, roots[0] }, probe.Group);
+    }
+
+    [Fact]
     public void Hundreds_of_references_each_land_on_the_object_they_name()
     {
         const int count = 300;

@@ -108,9 +108,16 @@ internal sealed partial class SceneFileReader
     {
         int slash = path.IndexOf((byte)'/');
         var first = slash < 0 ? path : path[..slash];
-        foreach (var root in roots)
+        // A file's references mostly start from the root the one before started from, and no
+        // root before that one has its name: the search for that name may start there.
+        int from = firstOfItsName < roots.Count && NameIs(first, roots[firstOfItsName].Name) ? firstOfItsName : 0;
+        bool firstMatch = true;
+        for (int i = from; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (!NameIs(first, root.Name)) continue;
+            if (firstMatch) firstOfItsName = i;
+            firstMatch = false;
             if (slash < 0) return root;
             if (FindBelowAscii(root, path[(slash + 1)..]) is { } found) return found;
         }

@@ -34,6 +34,9 @@ internal sealed partial class SceneFileReader
     private readonly List<(SceneObject Object, JsonElement Entry)> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
+    // The root a path was last found to start from, the first root of its name (the roots are
+    // all made before the first path is looked for, and no more come).
+    private int firstOfItsName;
     // Names, tags, type names and colours repeat through a file: each is made into a string once.
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     // The last ones of them, found by their bytes without hashing: a tag or a type name mostly
