@@ -45,10 +45,13 @@ internal sealed partial class SceneFileReader
     private readonly string?[] recentTexts = new string?[1 << RecentTextBits];
 
     private readonly LineIndex? lines;
-    // Rotations worked out from Euler degrees, by the bits of the degrees (made with the first).
-    private const int RotationBits = 6;
+    // Rotations worked out from Euler degrees, by the bits of the degrees: kept for the thread
+    // rather than the file, as the next load of a scene meets the same angles again, and never
+    // shared between threads.
+    private const int RotationBits = 8;
     private const int RotationCount = 1 << RotationBits;
-    private (Vector3 Degrees, Quaternion Rotation)[]? rotations;
+    [ThreadStatic]
+    private static (Vector3 Degrees, Quaternion Rotation)[]? rotations;
     // No escape anywhere in the file: a key's or a string's raw bytes are its text, unlooked at.
     private readonly bool plain;
 
@@ -405,13 +408,14 @@ internal sealed partial class SceneFileReader
     /// <summary>
     /// The rotation of Euler degrees, as setting them on a transform works it out. A scene's
     /// pieces lie at a few angles, so each rotation is worked out once and kept, by the exact bits
-    /// of its degrees, among the last ones.
+    /// of its degrees, among the last ones met on this thread.
     /// </summary>
-    private Quaternion RotationOf(Vector3 degrees)
+    private static Quaternion RotationOf(Vector3 degrees)
     {
         var kept = rotations ??= new (Vector3, Quaternion)[RotationCount];
         int x = BitConverter.SingleToInt32Bits(degrees.X), y = BitConverter.SingleToInt32Bits(degrees.Y), z = BitConverter.SingleToInt32Bits(degrees.Z);
-        uint mixed = (uint)((x * 31 + y) * 31 + z) * 0x9E3779B9u;
+        // Whole degrees leave the low bits of a float empty: every bit is mixed into the top ones.
+        uint mixed = Mix((uint)x ^ Mix((uint)y ^ Mix((uint)z)));
         ref var slot = ref kept[(int)(mixed >> (32 - RotationBits))];
         // A worked out rotation is never all zeros: the empty slot holds one that is.
         if (slot.Rotation != default && BitConverter.SingleToInt32Bits(slot.Degrees.X) == x
@@ -420,6 +424,15 @@ internal sealed partial class SceneFileReader
         var rotation = EulerAngles.ToQuaternion(degrees);
         slot = (degrees, rotation);
         return rotation;
+    }
+
+    private static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        return h ^ (h >> 16);
     }
 
     private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result) =>
