@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
@@ -59,7 +60,10 @@ internal sealed class Member
     public void Set<T>(object target, T value)
     {
         if (typedSetter is null && SetReflected(target, value)) return;
-        ((Action<object, T>)(typedSetter ??= CompileTyped<T>()))(target, value);
+        var typed = typedSetter ??= CompileTyped<T>();
+        // Told by its exact type, which is cheaper than a cast to a delegate type that may vary.
+        if (typed.GetType() == typeof(Action<object, T>)) Unsafe.As<Action<object, T>>(typed)(target, value);
+        else ((Action<object, T>)typed)(target, value);
     }
 
     /// <summary>Sets the value through reflection while the member has had fewer than <see cref="ReflectedSets"/>; a setter's own exception comes out unwrapped.</summary>

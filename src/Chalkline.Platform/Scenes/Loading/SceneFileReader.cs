@@ -34,6 +34,11 @@ internal sealed partial class SceneFileReader
     private readonly List<(SceneObject Object, JsonElement Entry)> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
+    // The component type and member table of the last component entry.
+    private string? lastTypeName;
+    private Type? lastType;
+    private Type? lastTableType;
+    private MemberTable? lastTable;
     // The root a path was last found to start from, the first root of its name (the roots are
     // all made before the first path is looked for, and no more come).
     private int firstOfItsName;
@@ -41,7 +46,7 @@ internal sealed partial class SceneFileReader
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     // The last ones of them, found by their bytes without hashing: a tag or a type name mostly
     // repeats one a few values before it.
-    private const int RecentTextBits = 6;
+    private const int RecentTextBits = 7;
     private readonly string?[] recentTexts = new string?[1 << RecentTextBits];
 
     private readonly LineIndex? lines;
@@ -469,7 +474,15 @@ internal sealed partial class SceneFileReader
             return;
         }
         var typeName = Text(typeValue);
-        if (!Registry.TryGet(typeName, out var type))
+        // Entries of one type mostly follow each other, and a repeated type name is the very
+        // string made the first time: the registry, fixed once made, gives the same type again.
+        Type? type = ReferenceEquals(typeName, lastTypeName) ? lastType : null;
+        if (type is null && Registry.TryGet(typeName, out var found))
+        {
+            type = found;
+            (lastTypeName, lastType) = (typeName, found);
+        }
+        if (type is null)
         {
             Error(new Where(o, json: typeValue), $"unknown component type '{typeName}'");
             return;
@@ -491,7 +504,8 @@ internal sealed partial class SceneFileReader
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
-        var table = MemberTable.For(type);
+        var table = type == lastTableType ? lastTable! : MemberTable.For(type);
+        (lastTableType, lastTable) = (type, table);
         int place = -1;
         foreach (var p in entry.EnumerateObject())
         {

@@ -120,8 +120,10 @@ internal sealed class ValueReader
     internal static bool TryReadFinite(JsonElement v, out float value)
     {
         value = 0;
-        if (v.ValueKind != JsonValueKind.Number) return false;
-        return TryReadShort(JsonMarshal.GetRawUtf8Value(v), out value) || (v.TryGetSingle(out value) && float.IsFinite(value));
+        // A number's text starts with a digit or '-', and no other value's does.
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        if (raw.IsEmpty || !(raw[0] == (byte)'-' || (uint)(raw[0] - '0') <= 9)) return false;
+        return TryReadShort(raw, out value) || (v.TryGetSingle(out value) && float.IsFinite(value));
     }
 
     /// <summary>
