@@ -79,7 +79,7 @@ public sealed partial class ContentSceneCatalog
         using var file = Parse(path, shown, out error);
         if (file is null) return null;
         var document = file.Document;
-        var reader = new SceneFileReader(this, shown, null, file.Lines);
+        var reader = new SceneFileReader(this, shown, null, file.Lines, file.HasEscapes);
         bool hasObject = false;
         foreach (var p in document.RootElement.EnumerateObject())
         {
@@ -92,7 +92,7 @@ public sealed partial class ContentSceneCatalog
                     break;
                 case "object":
                     hasObject = true;
-                    int entries = SceneFileReader.CountEntries(p.Value);
+                    int entries = SceneFileReader.CountEntries(p.Value, !file.HasEscapes);
                     if (entries > SceneLimits.MaxObjects)
                     {
                         error = TooManyObjects(shown, entries);

@@ -18,6 +18,9 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
 
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = SceneLimits.MaxDepth };
 
+    // The same for a text that holds no comment.
+    private static readonly JsonDocumentOptions PlainParseOptions = new() { AllowTrailingCommas = true, MaxDepth = SceneLimits.MaxDepth };
+
     private readonly List<string> order = new();
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> brokenTemplates = new(StringComparer.Ordinal);
@@ -114,7 +117,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
         if (file is null) return null;
 
         var scene = new Scene(name, buildIndex);
-        var reader = new SceneFileReader(this, shown, root => scene.Add(root), file.Lines);
+        var reader = new SceneFileReader(this, shown, root => scene.Add(root), file.Lines, file.HasEscapes);
         var top = file.Document.RootElement;
         int entries = 0;
         foreach (var p in top.EnumerateObject())
@@ -132,7 +135,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
                 case "objects":
                     reader.EnqueueRoots(p.Value, new Where(null, "objects", json: p.Value));
                     if (p.Value.ValueKind == JsonValueKind.Array)
-                        foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry);
+                        foreach (var entry in p.Value.EnumerateArray()) entries += SceneFileReader.CountEntries(entry, !file.HasEscapes);
                     break;
                 default:
                     reader.Error(new Where(null, json: p.Value), $"unknown key '{p.Name}' (format, settings, resources, objects)");
@@ -214,7 +217,7 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
             bytes = ReadBorrowed(path, out length);
             // An editor may start the file with a UTF-8 byte order mark, which the parser refuses.
             int start = bytes.AsSpan(0, length).StartsWith("\uFEFF"u8) ? 3 : 0;
-            document = JsonDocument.Parse(bytes.AsMemory(start, length - start), ParseOptions);
+            document = ParseText(bytes.AsMemory(start, length - start));
         }
         catch (FileNotFoundException) { error = $"{shown} does not exist"; }
         catch (DirectoryNotFoundException) { error = $"{shown} does not exist"; }
@@ -243,6 +246,29 @@ public sealed partial class ContentSceneCatalog : ISceneCatalog
         if (error is null) return file;
         file.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// The document of a file's text. The parser reads a text that may hold comments more slowly
+    /// throughout, and content files mostly hold none: a text without "//" or "/*" anywhere cannot,
+    /// and is parsed as plain JSON. Should that fail, it is parsed again as usual, so a broken
+    /// file is refused with the very message it always had.
+    /// </summary>
+    private static JsonDocument ParseText(ReadOnlyMemory<byte> text)
+    {
+        var span = text.Span;
+        if (span.IndexOf("//"u8) < 0 && span.IndexOf("/*"u8) < 0)
+        {
+            try
+            {
+                return JsonDocument.Parse(text, PlainParseOptions);
+            }
+            catch (JsonException)
+            {
+                // Told again below, with the options its message has always come from.
+            }
+        }
+        return JsonDocument.Parse(text, ParseOptions);
     }
 
     /// <summary>The whole file in a buffer borrowed from the shared pool; <paramref name="length"/> bytes of it are the file's.</summary>

@@ -66,6 +66,44 @@ public class ContentSceneLoadingTests
     }
 
     [Fact]
+    public void Texts_of_the_same_length_and_last_letter_in_turn_each_keep_their_own_letters()
+    {
+        // Names and tags alike in length and last letter come one after the other: a text seen
+        // a little before must never stand in for one that only looks like it.
+        using var content = new ContentFixture("First").Scene("First", """
+            [{"name": "Piece1", "tag": "Alpha"}, {"name": "Slice1", "tag": "Gamma"}, {"name": "Piece1", "tag": "Alpha"},
+             {"name": "Pi\u0065ce1", "tag": "Gamm\u0061"}, {"name": "Juice1", "tag": "Gamma"}]
+            """);
+
+        var roots = content.Build("First").Roots;
+
+        Assert.Equal(new[] { ("Piece1", "Alpha"), ("Slice1", "Gamma"), ("Piece1", "Alpha"), ("Piece1", "Gamma"), ("Juice1", "Gamma") }, roots.Select(r => (r.Name, r.Tag)));
+        Assert.Same(roots[1].Tag, roots[4].Tag);
+    }
+
+    [Fact]
+    public void Euler_angles_met_again_give_each_object_the_rotation_setting_them_gives()
+    {
+        // Angles repeat, some only differ in the sign of a zero, and more of them than a scene
+        // usually holds: each object must still get exactly the rotation its own degrees make.
+        string[] angles = ["0", "-0", "90", "-90", "45.5", "7", "359", "180", "-0.0", "12.25"];
+        var eulers = Enumerable.Range(0, 2000).Select(i => (angles[i % 10], angles[i / 10 % 10], angles[i / 100 % 10])).ToArray();
+        var entries = eulers.Select((e, i) => $$"""{"name": "P{{i}}", "euler": [{{e.Item1}}, {{e.Item2}}, {{e.Item3}}]}""");
+        using var content = new ContentFixture("First").Scene("First", "[" + string.Join(",\n", entries) + "]");
+
+        var roots = content.Build("First").Roots;
+
+        static float F(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        static int[] Bits(System.Numerics.Quaternion q) => [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+        for (int i = 0; i < eulers.Length; i++)
+        {
+            var expected = new SceneObject().Transform;
+            expected.LocalEulerAngles = new Vector3(F(eulers[i].Item1), F(eulers[i].Item2), F(eulers[i].Item3));
+            Assert.True(Bits(expected.LocalRotation).SequenceEqual(Bits(roots[i].Transform.LocalRotation)), $"P{i} {eulers[i]}");
+        }
+    }
+
+    [Fact]
     public void A_background_load_rises_over_several_frames_then_switches_and_kept_objects_survive()
     {
         var objects = new StringBuilder("[");

@@ -118,6 +118,27 @@ public class SceneFieldTests
         Assert.Equal(expected, BitConverter.SingleToInt32Bits(thing.Transform.LocalScale.Y));
     }
 
+    [Theory]
+    [InlineData("[1, -0.5, 2]", "1", "-0.5", "2")]
+    [InlineData("[ 0.1 ,\n 0.3,\t-2.675\r\n ]", "0.1", "0.3", "-2.675")]
+    [InlineData("[1,2,3,]", "1", "2", "3")]
+    [InlineData("[1, /* up */ 2, 3 // last\n]", "1", "2", "3")]
+    [InlineData("[1234.5678, 0.30000001, -0]", "1234.5678", "0.30000001", "-0")]
+    [InlineData("[1.25e4, 99999.99, 1.5E-3]", "1.25e4", "99999.99", "1.5E-3")]
+    [InlineData("[-0.0, 123.4567, 99999.9]", "-0.0", "123.4567", "99999.9")]
+    public void A_pose_written_any_way_json_allows_reads_as_the_floats_its_numbers_round_to(string written, string x, string y, string z)
+    {
+        using var content = new ContentFixture("Poses").Scene("Poses", $$"""
+            [{"name": "Thing", "position": {{written}}, "scale": {{written}}}]
+            """);
+
+        var t = content.Build("Poses").Roots[0].Transform;
+
+        var expected = new[] { x, y, z }.Select(n => BitConverter.SingleToInt32Bits(float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(expected, new[] { t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z }.Select(BitConverter.SingleToInt32Bits));
+        Assert.Equal(expected, new[] { t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z }.Select(BitConverter.SingleToInt32Bits));
+    }
+
     [Fact]
     public void An_object_key_written_with_an_escape_is_read_by_its_meaning()
     {
@@ -195,6 +216,25 @@ public class SceneFieldTests
         }
         var scene = content.Build("Refs");
         Assert.Equal(target, scene.Roots[0].GetComponent<Probe>()!.Other!.Path);
+    }
+
+    [Fact]
+    public void A_reference_starts_from_the_first_root_of_its_name_that_holds_its_path()
+    {
+        // Roots of one name, the first without the child: a path through them lands on the
+        // second, and the name alone on the first, however often and in whatever turn they come.
+        using var content = new ContentFixture("Twins").Scene("Twins", """
+            [{"name": "Twin", "tag": "First"}, {"name": "Other"}, {"name": "Twin", "tag": "Second", "children": [{"name": "Kid"}]},
+             {"name": "Holder", "components": [{"type": "Probe", "Other": "@Twin/Kid", "OtherTransform": "@Twin", "Group": ["@Twin/Kid", "@Other", "@Twin", "@Twin/Kid", "@Twin"]}]}]
+            """);
+
+        var roots = content.Build("Twins").Roots;
+        var probe = roots[3].GetComponent<Probe>()!;
+
+        var kid = roots[2].Children[0];
+        Assert.Same(kid, probe.Other);
+        Assert.Same(roots[0].Transform, probe.OtherTransform);
+        Assert.Equal(new[] { kid, roots[1], roots[0], kid, roots[0] }, probe.Group);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Chalkline.Platform.Scenes;
 
 namespace Chalkline.Platform.Tests.Scenes;
@@ -179,6 +180,30 @@ public class SceneFileErrorTests
 
         Assert.Equal("Good", runner.Engine.Scenes.CurrentName);
         Assert.Contains(runner.Log, l => l.StartsWith("scenes/Bad.json") && l.Contains(what));
+    }
+
+    [Theory]
+    [InlineData("{\"format\": 1, \"objects\": [ / ]}")]
+    [InlineData("{\"format\": 1,\n \"objects\": [{\"name\": \"A\"} /]}")]
+    [InlineData("{\"format\": 1, \"objects\": [{\"name\": \"http://a\"}, ]]}")]
+    [InlineData("{\"format\": 1, \"objects\": []} /")]
+    public void A_broken_file_with_slashes_but_no_comment_is_refused_with_the_message_comments_allowed_give(string text)
+    {
+        string expected = "";
+        try
+        {
+            JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = SceneLimits.MaxDepth });
+        }
+        catch (JsonException e)
+        {
+            expected = $"scenes/Bad.json:{e.LineNumber + 1}: not valid JSON: {e.Message}";
+        }
+        using var content = new ContentFixture("Bad").Write("scenes/Bad.json", text);
+
+        string? error = content.Catalog().CheckScene("Bad");
+
+        Assert.NotEqual("", expected);
+        Assert.Equal(expected, error);
     }
 
     [Theory]

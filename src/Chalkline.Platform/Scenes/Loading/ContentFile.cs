@@ -18,7 +18,14 @@ internal sealed class ContentFile : IDisposable
         Document = document;
         this.borrowed = borrowed;
         Lines = new LineIndex(borrowed, length);
+        HasEscapes = borrowed.AsSpan(0, length).Contains((byte)'\\');
     }
+
+    /// <summary>
+    /// Whether a backslash appears anywhere in the file: without one no string or key of it is
+    /// written with an escape, and its raw bytes are its text.
+    /// </summary>
+    public bool HasEscapes { get; }
 
     public JsonDocument Document { get; }
 

@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Chalkline.Platform.Scenes.Loading;
 
@@ -25,6 +26,7 @@ internal sealed class Member
         Name = name;
         Utf8Name = System.Text.Encoding.UTF8.GetBytes(name);
         Type = type;
+        Kind = KindOf(type);
         this.field = field;
         this.property = property;
     }
@@ -34,6 +36,19 @@ internal sealed class Member
     /// <summary>The name as a file's bytes spell it, to compare keys without making strings of them.</summary>
     public byte[] Utf8Name { get; }
     public Type Type { get; }
+
+    /// <summary>Which of the common kinds of field this is, told once rather than at every value set.</summary>
+    public MemberKind Kind { get; }
+
+    private static MemberKind KindOf(Type type)
+    {
+        if (type == typeof(float)) return MemberKind.Float;
+        if (type == typeof(int)) return MemberKind.Int;
+        if (type == typeof(bool)) return MemberKind.Bool;
+        if (type == typeof(Rendering.Color)) return MemberKind.Color;
+        if (type == typeof(Core.SceneObject) || type == typeof(Core.Transform) || typeof(Core.Component).IsAssignableFrom(type)) return MemberKind.Reference;
+        return MemberKind.Other;
+    }
 
     public void Set(object target, object? value)
     {
@@ -45,7 +60,10 @@ internal sealed class Member
     public void Set<T>(object target, T value)
     {
         if (typedSetter is null && SetReflected(target, value)) return;
-        ((Action<object, T>)(typedSetter ??= CompileTyped<T>()))(target, value);
+        var typed = typedSetter ??= CompileTyped<T>();
+        // Told by its exact type, which is cheaper than a cast to a delegate type that may vary.
+        if (typed.GetType() == typeof(Action<object, T>)) Unsafe.As<Action<object, T>>(typed)(target, value);
+        else ((Action<object, T>)typed)(target, value);
     }
 
     /// <summary>Sets the value through reflection while the member has had fewer than <see cref="ReflectedSets"/>; a setter's own exception comes out unwrapped.</summary>
@@ -80,3 +98,6 @@ internal sealed class Member
         return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
     }
 }
+
+/// <summary>The kinds of field scene data sets most, each read without the general reader's type tests; Other goes through it.</summary>
+internal enum MemberKind { Other, Float, Int, Bool, Color, Reference }

@@ -48,9 +48,11 @@ internal sealed class MemberTable
     }
 
     /// <summary>The member a JSON key names, the key being the <paramref name="place"/>-th of its entry (0 the first).</summary>
-    public Member? Find(JsonProperty key, int place)
+    public Member? Find(JsonProperty key, int place) => Find(key, JsonMarshal.GetRawUtf8PropertyName(key), place);
+
+    /// <summary>The same, with the key's raw bytes already at hand.</summary>
+    public Member? Find(JsonProperty key, ReadOnlySpan<byte> raw, int place)
     {
-        var raw = JsonMarshal.GetRawUtf8PropertyName(key);
         bool remembered = (uint)place < (uint)lastAt.Length;
         if (remembered && lastAt[place] is { } last && raw.SequenceEqual(last.Utf8Name)) return last;
         var member = Find(key);

@@ -34,15 +34,38 @@ internal sealed partial class SceneFileReader
     private readonly List<(SceneObject Object, JsonElement Entry)> entries = new();
     private readonly TemplatePlacement placement;
     private int resolved;
+    // The component type and member table of the last component entry.
+    private string? lastTypeName;
+    private Type? lastType;
+    private Type? lastTableType;
+    private MemberTable? lastTable;
+    // The root a path was last found to start from, the first root of its name (the roots are
+    // all made before the first path is looked for, and no more come).
+    private int firstOfItsName;
     // Names, tags, type names and colours repeat through a file: each is made into a string once.
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    // The last ones of them, found by their bytes without hashing: a tag or a type name mostly
+    // repeats one a few values before it.
+    private const int RecentTextBits = 7;
+    private readonly string?[] recentTexts = new string?[1 << RecentTextBits];
 
     private readonly LineIndex? lines;
+    // Rotations worked out from Euler degrees, by the bits of the degrees: kept for the thread
+    // rather than the file, as the next load of a scene meets the same angles again, and never
+    // shared between threads.
+    private const int RotationBits = 8;
+    private const int RotationCount = 1 << RotationBits;
+    [ThreadStatic]
+    private static (Vector3 Degrees, Quaternion Rotation)[]? rotations;
+    // No escape anywhere in the file: a key's or a string's raw bytes are its text, unlooked at.
+    private readonly bool plain;
 
-    public SceneFileReader(ContentSceneCatalog catalog, string file, Action<SceneObject>? addRoot, LineIndex? lines = null)
+    /// <param name="hasEscapes">False when the file has no backslash at all (the safe guess is that it may).</param>
+    public SceneFileReader(ContentSceneCatalog catalog, string file, Action<SceneObject>? addRoot, LineIndex? lines = null, bool hasEscapes = true)
     {
         this.catalog = catalog;
         this.lines = lines;
+        plain = !hasEscapes;
         this.addRoot = addRoot;
         File = file;
         Values = new ValueReader(this);
@@ -69,25 +92,38 @@ internal sealed partial class SceneFileReader
     // ---- file level ----------------------------------------------------------------------
 
     /// <summary>Object entries in a tree, counting children and children a placement adds.</summary>
-    public static int CountEntries(JsonElement entry)
+    /// <param name="plain">True when the file has no escape at all, so keys are told by their raw bytes.</param>
+    public static int CountEntries(JsonElement entry, bool plain = false)
     {
         int count = 1;
         if (entry.ValueKind != JsonValueKind.Object) return count;
         foreach (var p in entry.EnumerateObject())
         {
-            if (p.NameEquals("children"u8)) count += CountList(p.Value);
-            else if (p.NameEquals("add"u8) && p.Value.ValueKind == JsonValueKind.Object)
+            bool children, add;
+            if (plain)
+            {
+                var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+                children = raw.SequenceEqual("children"u8);
+                add = !children && raw.SequenceEqual("add"u8);
+            }
+            else
+            {
+                children = p.NameEquals("children"u8);
+                add = !children && p.NameEquals("add"u8);
+            }
+            if (children) count += CountList(p.Value, plain);
+            else if (add && p.Value.ValueKind == JsonValueKind.Object)
                 foreach (var inner in p.Value.EnumerateObject())
-                    if (inner.Value.ValueKind == JsonValueKind.Object && inner.Value.TryGetProperty("children"u8, out var added)) count += CountList(added);
+                    if (inner.Value.ValueKind == JsonValueKind.Object && inner.Value.TryGetProperty("children"u8, out var added)) count += CountList(added, plain);
         }
         return count;
     }
 
-    private static int CountList(JsonElement children)
+    private static int CountList(JsonElement children, bool plain)
     {
         int count = 0;
         if (children.ValueKind == JsonValueKind.Array)
-            foreach (var child in children.EnumerateArray()) count += CountEntries(child);
+            foreach (var child in children.EnumerateArray()) count += CountEntries(child, plain);
         return count;
     }
 
@@ -125,14 +161,31 @@ internal sealed partial class SceneFileReader
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
         // The raw value keeps its quotes; a string with escapes is left to the library to decode.
-        if (raw.Length < 2 || raw.Length > 66 || raw[0] != (byte)'"' || raw.IndexOf((byte)'\\') >= 0) return v.GetString()!;
-        Span<char> chars = stackalloc char[64];
-        int length = Encoding.UTF8.GetChars(raw[1..^1], chars);
+        if (raw.Length < 2 || raw.Length > 66 || raw[0] != (byte)'"' || (!plain && raw.IndexOf((byte)'\\') >= 0)) return v.GetString()!;
+        var bytes = raw[1..^1];
+        // The bytes have no backslash, so neither has any string made here: bytes equal to a kept
+        // string's letters are that string written without escapes.
+        int slot = RecentSlot(bytes);
+        if (recentTexts[slot] is { } recent && Ascii.Equals(bytes, recent)) return recent;
+        Span<char> chars = stackalloc char[bytes.Length];
+        int length = Encoding.UTF8.GetChars(bytes, chars);
         var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(chars[..length], out var known)) return known;
-        var made = new string(chars[..length]);
-        texts.Add(made, made);
-        return made;
+        if (!lookup.TryGetValue(chars[..length], out var known))
+        {
+            known = new string(chars[..length]);
+            texts.Add(known, known);
+        }
+        recentTexts[slot] = known;
+        return known;
+    }
+
+    /// <summary>Where a string of these bytes is kept among the recent ones: by its length and its last two bytes, which tell most names of a file apart.</summary>
+    private static int RecentSlot(ReadOnlySpan<byte> bytes)
+    {
+        uint key = (uint)bytes.Length;
+        if (bytes.Length > 0) key = key * 257 + bytes[^1];
+        if (bytes.Length > 1) key = key * 257 + bytes[^2];
+        return (int)((key * 0x9E3779B9u) >> (32 - RecentTextBits));
     }
 
     /// <summary>Queues a single root entry (a template's object).</summary>
@@ -184,9 +237,13 @@ internal sealed partial class SceneFileReader
         JsonElement template = default, name = default, components = default, children = default, overrides = default, add = default, remove = default;
         JsonElement tag = default, layer = default, active = default, position = default, euler = default, scale = default;
         List<JsonProperty>? unknown = null;
+        // Which keys the entry has, one bit each: asking a value for its kind looks it up in the document.
+        int seen = 0;
         foreach (var p in entry.EnumerateObject())
         {
-            switch (EntryKeyOf(p))
+            var key = plain ? EntryKeyOf(JsonMarshal.GetRawUtf8PropertyName(p)) : EntryKeyOf(p);
+            seen |= 1 << (int)key;
+            switch (key)
             {
                 case EntryKey.Name: name = p.Value; break;
                 case EntryKey.Position: position = p.Value; break;
@@ -207,7 +264,7 @@ internal sealed partial class SceneFileReader
 
         SceneObject o;
         bool placed = false;
-        if (template.ValueKind != JsonValueKind.Undefined)
+        if (Has(seen, EntryKey.Template))
         {
             var found = template.ValueKind == JsonValueKind.String ? FindTemplate(template.GetString()!, new Where(parent, "template placement", json: template)) : null;
             if (template.ValueKind != JsonValueKind.String) Error(new Where(parent, "template placement", json: template), "\"template\" is a template name");
@@ -219,7 +276,7 @@ internal sealed partial class SceneFileReader
             o = new SceneObject();
         }
         entries.Add((o, entry));
-        if (name.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "name", name);
+        if (Has(seen, EntryKey.Name)) ReadObjectProperty(o, EntryKey.Name, name);
         if (parent is not null) o.SetParent(parent, false);
         else
         {
@@ -229,13 +286,13 @@ internal sealed partial class SceneFileReader
         if (unknown is not null)
             foreach (var key in unknown)
                 Error(new Where(o, json: key.Value), $"unknown key '{key.Name}' (name, tag, layer, active, position, euler, scale, components, children, template, overrides, add, remove)");
-        if (tag.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "tag", tag);
-        if (layer.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "layer", layer);
-        if (active.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "active", active);
-        if (position.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "position", position);
-        if (euler.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "euler", euler);
-        if (scale.ValueKind != JsonValueKind.Undefined) ReadObjectProperty(o, "scale", scale);
-        if (components.ValueKind != JsonValueKind.Undefined)
+        if (Has(seen, EntryKey.Tag)) ReadObjectProperty(o, EntryKey.Tag, tag);
+        if (Has(seen, EntryKey.Layer)) ReadObjectProperty(o, EntryKey.Layer, layer);
+        if (Has(seen, EntryKey.Active)) ReadObjectProperty(o, EntryKey.Active, active);
+        if (Has(seen, EntryKey.Position)) ReadObjectProperty(o, EntryKey.Position, position);
+        if (Has(seen, EntryKey.Euler)) ReadObjectProperty(o, EntryKey.Euler, euler);
+        if (Has(seen, EntryKey.Scale)) ReadObjectProperty(o, EntryKey.Scale, scale);
+        if (Has(seen, EntryKey.Components))
         {
             if (components.ValueKind != JsonValueKind.Array) Error(new Where(o, "components", json: components), "expected an array of components");
             else
@@ -246,17 +303,17 @@ internal sealed partial class SceneFileReader
         }
         // A placement changes its copy in a fixed order: remove, then overrides, then add,
         // so an addition can put back a replacement for what was removed.
-        if (remove.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, remove, "remove") && placement.Remove(o, remove) is { } removed)
+        if (Has(seen, EntryKey.Remove) && PlacementOnly(o, placed, template, remove, "remove") && placement.Remove(o, remove) is { } removed)
             removals.Add(removed);
-        if (overrides.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, overrides, "overrides"))
+        if (Has(seen, EntryKey.Overrides) && PlacementOnly(o, placed, template, overrides, "overrides"))
             placement.Override(o, overrides);
         childLists.Clear();
-        if (children.ValueKind != JsonValueKind.Undefined)
+        if (Has(seen, EntryKey.Children))
         {
             if (children.ValueKind != JsonValueKind.Array) Error(new Where(o, "children", json: children), "expected an array of objects");
             else childLists.Add((children, o));
         }
-        if (add.ValueKind != JsonValueKind.Undefined && PlacementOnly(o, placed, template, add, "add"))
+        if (Has(seen, EntryKey.Add) && PlacementOnly(o, placed, template, add, "add"))
             placement.Add(o, add, childLists);
         // The work list is a stack: the last list pushed is built first, so push them backwards.
         for (int i = childLists.Count - 1; i >= 0; i--)
@@ -267,6 +324,8 @@ internal sealed partial class SceneFileReader
         }
         childLists.Clear();
     }
+
+    private static bool Has(int seen, EntryKey key) => (seen & (1 << (int)key)) != 0;
 
     private enum EntryKey { Unknown, Name, Position, Euler, Scale, Components, Children, Tag, Layer, Active, Template, Overrides, Add, Remove }
 
@@ -304,33 +363,46 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
-    internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v)
+    internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v) => key switch
+    {
+        "name" => ReadObjectProperty(o, EntryKey.Name, v),
+        "tag" => ReadObjectProperty(o, EntryKey.Tag, v),
+        "layer" => ReadObjectProperty(o, EntryKey.Layer, v),
+        "active" => ReadObjectProperty(o, EntryKey.Active, v),
+        "position" => ReadObjectProperty(o, EntryKey.Position, v),
+        "euler" => ReadObjectProperty(o, EntryKey.Euler, v),
+        "scale" => ReadObjectProperty(o, EntryKey.Scale, v),
+        _ => false,
+    };
+
+    /// <summary>An object entry's key already told apart, so the name is not matched again.</summary>
+    private bool ReadObjectProperty(SceneObject o, EntryKey key, JsonElement v)
     {
         switch (key)
         {
-            case "name":
+            case EntryKey.Name:
                 if (v.ValueKind == JsonValueKind.String) o.Name = Text(v);
                 else Error(new Where(o, "name", json: v), "an object's name is a string");
                 return true;
-            case "tag":
+            case EntryKey.Tag:
                 if (v.ValueKind == JsonValueKind.String) o.Tag = Text(v);
                 else Error(new Where(o, "tag", json: v), "a tag is a string");
                 return true;
-            case "layer":
+            case EntryKey.Layer:
                 if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int layer) && layer is >= 0 and <= 31) o.Layer = layer;
                 else Error(new Where(o, "layer", json: v), $"a layer is a whole number 0..31, not {v.GetRawText()}");
                 return true;
-            case "active":
+            case EntryKey.Active:
                 if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) o.SetActive(v.GetBoolean());
                 else Error(new Where(o, "active", json: v), "active is true or false");
                 return true;
-            case "position":
+            case EntryKey.Position:
                 if (ReadVector3(v, o, "position", out var position)) o.Transform.LocalPosition = position;
                 return true;
-            case "euler":
-                if (ReadVector3(v, o, "euler", out var euler)) o.Transform.LocalEulerAngles = euler;
+            case EntryKey.Euler:
+                if (ReadVector3(v, o, "euler", out var euler)) o.Transform.LocalRotation = RotationOf(euler);
                 return true;
-            case "scale":
+            case EntryKey.Scale:
                 if (ReadVector3(v, o, "scale", out var scale)) o.Transform.LocalScale = scale;
                 return true;
             default:
@@ -338,7 +410,41 @@ internal sealed partial class SceneFileReader
         }
     }
 
-    private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result)
+    /// <summary>
+    /// The rotation of Euler degrees, as setting them on a transform works it out. A scene's
+    /// pieces lie at a few angles, so each rotation is worked out once and kept, by the exact bits
+    /// of its degrees, among the last ones met on this thread.
+    /// </summary>
+    private static Quaternion RotationOf(Vector3 degrees)
+    {
+        var kept = rotations ??= new (Vector3, Quaternion)[RotationCount];
+        int x = BitConverter.SingleToInt32Bits(degrees.X), y = BitConverter.SingleToInt32Bits(degrees.Y), z = BitConverter.SingleToInt32Bits(degrees.Z);
+        // Whole degrees leave the low bits of a float empty: every bit is mixed into the top ones.
+        uint mixed = Mix((uint)x ^ Mix((uint)y ^ Mix((uint)z)));
+        ref var slot = ref kept[(int)(mixed >> (32 - RotationBits))];
+        // A worked out rotation is never all zeros: the empty slot holds one that is.
+        if (slot.Rotation != default && BitConverter.SingleToInt32Bits(slot.Degrees.X) == x
+            && BitConverter.SingleToInt32Bits(slot.Degrees.Y) == y && BitConverter.SingleToInt32Bits(slot.Degrees.Z) == z)
+            return slot.Rotation;
+        var rotation = EulerAngles.ToQuaternion(degrees);
+        slot = (degrees, rotation);
+        return rotation;
+    }
+
+    private static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        return h ^ (h >> 16);
+    }
+
+    private bool ReadVector3(JsonElement v, SceneObject o, string key, out Vector3 result) =>
+        ValueReader.TryReadThree(v, out result) || ReadVector3ByElement(v, o, key, out result);
+
+    /// <summary>A vector the quick reading did not take, element by element, with the error it has.</summary>
+    private bool ReadVector3ByElement(JsonElement v, SceneObject o, string key, out Vector3 result)
     {
         result = default;
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
@@ -368,7 +474,15 @@ internal sealed partial class SceneFileReader
             return;
         }
         var typeName = Text(typeValue);
-        if (!Registry.TryGet(typeName, out var type))
+        // Entries of one type mostly follow each other, and a repeated type name is the very
+        // string made the first time: the registry, fixed once made, gives the same type again.
+        Type? type = ReferenceEquals(typeName, lastTypeName) ? lastType : null;
+        if (type is null && Registry.TryGet(typeName, out var found))
+        {
+            type = found;
+            (lastTypeName, lastType) = (typeName, found);
+        }
+        if (type is null)
         {
             Error(new Where(o, json: typeValue), $"unknown component type '{typeName}'");
             return;
@@ -390,13 +504,15 @@ internal sealed partial class SceneFileReader
     /// <summary>Sets every key of a JSON object (but "type") on the matching member of the target.</summary>
     internal void ReadFields(object target, Type type, JsonElement entry, SceneObject? o, string? section, string owner, bool ignoreCase, string? skip = null)
     {
-        var table = MemberTable.For(type);
+        var table = type == lastTableType ? lastTable! : MemberTable.For(type);
+        (lastTableType, lastTable) = (type, table);
         int place = -1;
         foreach (var p in entry.EnumerateObject())
         {
             place++;
-            if (p.NameEquals("type"u8)) continue;
-            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, place);
+            var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+            if (plain ? raw.SequenceEqual("type"u8) : p.NameEquals("type"u8)) continue;
+            var member = ignoreCase ? table.FindIgnoringCase(p.Name) : table.Find(p, raw, place);
             if (member is not null && member.Name == skip) member = null;
             var where = new Where(o, section, owner, member?.Name ?? p.Name, json: p.Value);
             if (member is null)
@@ -406,7 +522,7 @@ internal sealed partial class SceneFileReader
             }
             try
             {
-                if (TrySetPlain(target, member, p.Value)) continue;
+                if (TrySetPlain(target, member, p.Value, where)) continue;
             }
             catch (Exception e)
             {
@@ -429,36 +545,37 @@ internal sealed partial class SceneFileReader
     /// The most common fields, a well-formed number, flag or hex colour, set without the general reader's
     /// box; false leaves the value to the general reader (which also reports what is wrong with it).
     /// </summary>
-    private bool TrySetPlain(object target, Member member, JsonElement v)
+    private bool TrySetPlain(object target, Member member, JsonElement v, in Where where)
     {
-        var type = member.Type;
-        if (type == typeof(float))
+        switch (member.Kind)
         {
-            if (!ValueReader.TryReadFinite(v, out float f)) return false;
-            member.Set(target, f);
-            return true;
+            case MemberKind.Float:
+                if (!ValueReader.TryReadFinite(v, out float f)) return false;
+                member.Set(target, f);
+                return true;
+            case MemberKind.Int:
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                member.Set(target, i);
+                return true;
+            case MemberKind.Bool:
+                var kind = v.ValueKind;
+                if (kind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                member.Set(target, kind == JsonValueKind.True);
+                return true;
+            case MemberKind.Color:
+                if (v.ValueKind != JsonValueKind.String) return false;
+                // Read from the file's bytes; anything else (an escape, a bad colour) goes the long way.
+                if (!ValueReader.TryParseHex(v, out var colour) && !ValueReader.TryParseHex(Text(v), out colour)) return false;
+                member.Set(target, colour);
+                return true;
+            case MemberKind.Reference:
+                // A well-formed "@path" waits for every object; anything else is the general reader's to take or report.
+                if (v.ValueKind != JsonValueKind.String || !ValueReader.IsReference(v, out bool pathless) || pathless) return false;
+                Defer(new PendingReference(v, member.Type, new Slot(target, member), where));
+                return true;
+            default:
+                return false;
         }
-        if (type == typeof(int))
-        {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
-            member.Set(target, i);
-            return true;
-        }
-        if (type == typeof(bool))
-        {
-            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
-            member.Set(target, v.ValueKind == JsonValueKind.True);
-            return true;
-        }
-        if (type == typeof(Rendering.Color))
-        {
-            if (v.ValueKind != JsonValueKind.String) return false;
-            // Read from the file's bytes; anything else (an escape, a bad colour) goes the long way.
-            if (!ValueReader.TryParseHex(v, out var colour) && !ValueReader.TryParseHex(Text(v), out colour)) return false;
-            member.Set(target, colour);
-            return true;
-        }
-        return false;
     }
 
     // ---- templates -----------------------------------------------------------------------

@@ -120,25 +120,91 @@ internal sealed class ValueReader
     internal static bool TryReadFinite(JsonElement v, out float value)
     {
         value = 0;
-        if (v.ValueKind != JsonValueKind.Number) return false;
+        // A number's text starts with a digit or '-', and no other value's does.
         var raw = JsonMarshal.GetRawUtf8Value(v);
-        int i = raw[0] == (byte)'-' ? 1 : 0, digits = 0, decimals = 0, whole = 0;
+        if (raw.IsEmpty || !(raw[0] == (byte)'-' || (uint)(raw[0] - '0') <= 9)) return false;
+        return TryReadShort(raw, out value) || (v.TryGetSingle(out value) && float.IsFinite(value));
+    }
+
+    /// <summary>
+    /// A number of at most seven digits, with a sign and a decimal point or without, from its bytes
+    /// as the file has them; false for anything else (an exponent, more digits, no digit at all).
+    /// </summary>
+    private static bool TryReadShort(ReadOnlySpan<byte> raw, out float value)
+    {
+        value = 0;
+        bool negative = raw.Length > 0 && raw[0] == (byte)'-';
+        int digits = 0, decimals = 0, whole = 0;
+        bool point = false;
+        for (int i = negative ? 1 : 0; i < raw.Length; i++)
+        {
+            int digit = raw[i] - '0';
+            if ((uint)digit <= 9)
+            {
+                if (++digits > 7) return false;
+                whole = whole * 10 + digit;
+                if (point) decimals++;
+            }
+            else if (raw[i] == (byte)'.' && !point) point = true;
+            else return false;   // an exponent
+        }
+        if (digits == 0) return false;
+        value = whole / TenTo[decimals];
+        if (negative) value = -value;
+        return true;
+    }
+
+    /// <summary>
+    /// An array of three short numbers, "[1, -0.5, 2]", read from its bytes at one go: poses are
+    /// most of a scene's values. False for anything else, which the element by element reading
+    /// then takes (and reports): longer numbers, exponents, comments, a trailing comma.
+    /// </summary>
+    internal static bool TryReadThree(JsonElement v, out Vector3 result)
+    {
+        result = default;
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        if (raw.Length < 7 || raw[0] != (byte)'[') return false;
+        int at = 1;
+        if (!TryReadShortAt(raw, ref at, (byte)',', out float x) || !TryReadShortAt(raw, ref at, (byte)',', out float y)
+            || !TryReadShortAt(raw, ref at, (byte)']', out float z) || at != raw.Length) return false;
+        result = new Vector3(x, y, z);
+        return true;
+    }
+
+    /// <summary>A short number from <paramref name="at"/>, with spaces around it, and then the byte <paramref name="end"/>, which <paramref name="at"/> is moved past.</summary>
+    private static bool TryReadShortAt(ReadOnlySpan<byte> raw, ref int at, byte end, out float value)
+    {
+        value = 0;
+        int i = SkipSpace(raw, at);
+        bool negative = i < raw.Length && raw[i] == (byte)'-';
+        if (negative) i++;
+        int digits = 0, decimals = 0, whole = 0;
         bool point = false;
         for (; i < raw.Length; i++)
         {
             int digit = raw[i] - '0';
             if ((uint)digit <= 9)
             {
-                if (++digits > 7) return v.TryGetSingle(out value) && float.IsFinite(value);
+                if (++digits > 7) return false;
                 whole = whole * 10 + digit;
                 if (point) decimals++;
             }
             else if (raw[i] == (byte)'.' && !point) point = true;
-            else return v.TryGetSingle(out value) && float.IsFinite(value);   // an exponent
+            else break;
         }
+        if (digits == 0) return false;
+        i = SkipSpace(raw, i);
+        if (i >= raw.Length || raw[i] != end) return false;
+        at = i + 1;
         value = whole / TenTo[decimals];
-        if (raw[0] == (byte)'-') value = -value;
+        if (negative) value = -value;
         return true;
+    }
+
+    private static int SkipSpace(ReadOnlySpan<byte> raw, int at)
+    {
+        while (at < raw.Length && raw[at] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') at++;
+        return at;
     }
 
     /// <summary>A colour string "#RRGGBB" or "#RRGGBBAA" read from the file's bytes; false for anything else (then read the text).</summary>
@@ -147,9 +213,20 @@ internal sealed class ValueReader
         colour = default;
         var raw = JsonMarshal.GetRawUtf8Value(v);
         if (raw.Length is not (9 or 11) || raw[1] != (byte)'#') return false;
-        Span<char> text = stackalloc char[raw.Length - 2];
-        for (int i = 0; i < text.Length; i++) text[i] = (char)raw[i + 1];
-        return TryParseHex(text, out colour);
+        // The digits between the quotes, two a channel, as the text's reading takes them.
+        var digits = raw[2..^1];
+        if (!TryChannel(digits, 0, out float r) || !TryChannel(digits, 1, out float g) || !TryChannel(digits, 2, out float b)) return false;
+        float a = 1f;
+        if (digits.Length == 8 && !TryChannel(digits, 3, out a)) return false;
+        colour = new Color(r, g, b, a);
+        return true;
+    }
+
+    private static bool TryChannel(ReadOnlySpan<byte> digits, int channel, out float value)
+    {
+        int high = HexDigit((char)digits[2 * channel]), low = HexDigit((char)digits[2 * channel + 1]);
+        value = (high * 16 + low) / 255f;
+        return high >= 0 && low >= 0;
     }
 
     internal static bool TryParseHex(ReadOnlySpan<char> text, out Color colour)
@@ -306,7 +383,7 @@ internal sealed class ValueReader
     /// Whether a string value starts with '@', a reference, and whether that is all it holds. Read
     /// from the file's bytes: a scene holds many references, and none needs a string of its own.
     /// </summary>
-    private static bool IsReference(JsonElement v, out bool pathless)
+    internal static bool IsReference(JsonElement v, out bool pathless)
     {
         var raw = JsonMarshal.GetRawUtf8Value(v);
         // The raw value keeps its quotes; a string with escapes is left to the library to decode.
