@@ -121,6 +121,13 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     {
         Raylib.BeginDrawing();
         ClearWindow(RaylibSpace.ToRaylib(CaptureBorder));
+        SetUpView();
+        ClearWindow(RlColor.Black);
+    }
+
+    /// <summary>Sets up the view for screen drawing, as a frame starts: the view's pixels, no clip.</summary>
+    private void SetUpView()
+    {
         // Everything the game draws lands in the view: its own pixels mapped onto the fitted
         // rectangle, and nothing outside it (a clear or a shape never reaches the margins).
         Rlgl.DrawRenderBatchActive();
@@ -133,7 +140,6 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         inFrame = true;
         clipDepth = 0;
         ScissorToView();
-        ClearWindow(RlColor.Black);
     }
 
     /// <summary>
