@@ -77,7 +77,7 @@ public sealed unsafe partial class RaylibGraphics
             int keepLayerAt = -1;
             if (ReusesPictures && !same && from == 0)
             {
-                layerKept = false;
+                ForgetLayer();
                 int cut = drawing.PlainPlaceAtOrBefore(drawing.FirstDifference(shown));
                 if (cut > 0 && drawing.HasWorldPassBefore(cut)) keepLayerAt = cut;
             }
@@ -296,6 +296,13 @@ public sealed unsafe partial class RaylibGraphics
         ScissorToView();
     }
 
+    /// <summary>The layer no longer counts; its calls let go of the meshes and textures they drew from.</summary>
+    private void ForgetLayer()
+    {
+        layerKept = false;
+        layerCalls.Clear();
+    }
+
     /// <summary>Copies the window's colour buffer, every sample, into a kept picture; false when it cannot.</summary>
     private bool KeepPicture(WindowCopy copy)
     {
@@ -359,7 +366,7 @@ public sealed unsafe partial class RaylibGraphics
     private void DropPicture()
     {
         pictureKept = false;
-        layerKept = false;
+        ForgetLayer();
         Drop(picture);
         Drop(layer);
     }
