@@ -212,6 +212,71 @@ public sealed class DrawListTests
         Assert.True(layer.SameAs(Frame()));
     }
 
+    private static readonly Color ChalkWhite = new(0.95f, 0.94f, 0.9f);
+
+    private static DrawCommand Shape(DrawKind kind, float x, float y, float radius = 2.5f, Color? color = null) => new()
+    {
+        Kind = kind,
+        A = new Vector4(x, y, x + 10, y),
+        B = new Vector4(radius, 0, 0, 0),
+        Color = color ?? ChalkWhite,
+    };
+
+    // Which circles of a run of calls are left out: a circle leaves the picture as it is only when
+    // the same circle was drawn earlier in a run of opaque lines and circles of its one colour.
+    private static readonly Dictionary<string, (DrawCommand[] Calls, bool[] Skipped)> JointRuns = new()
+    {
+        {
+            "a polyline's joints, each drawn as the end of a line and the start of the next",
+            (new[] { Shape(DrawKind.Line, 0, 0), Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 10, 0), Shape(DrawKind.Line, 10, 0), Shape(DrawKind.FillCircle, 10, 0), Shape(DrawKind.FillCircle, 20, 0) },
+            new[] { false, false, false, false, true, false })
+        },
+        {
+            "another radius, another place",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 0, 0, 5f), Shape(DrawKind.FillCircle, 0, 1) },
+            new[] { false, false, false })
+        },
+        {
+            "a call of another kind between",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Text, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "a line of another colour between paints over the first circle",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Line, 0, 0, color: Color.Black), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "a see-through colour blends with what it is drawn over",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0, color: ChalkWhite.WithAlpha(0.5f)), Shape(DrawKind.FillCircle, 0, 0, color: ChalkWhite.WithAlpha(0.5f)) },
+            new[] { false, false })
+        },
+        {
+            "a clip between",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.BeginClip, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "the run goes on over lines of its colour",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Line, 5, 5), Shape(DrawKind.Line, 6, 6), Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false, true, true })
+        },
+    };
+
+    public static TheoryData<string> JointCases => new(JointRuns.Keys);
+
+    [Theory]
+    [MemberData(nameof(JointCases))]
+    public void Only_a_circle_drawn_again_in_its_opaque_run_of_one_colour_is_left_out(string what)
+    {
+        var (calls, skipped) = JointRuns[what];
+        var joints = new RepeatedJoints();
+        Assert.Equal(skipped, calls.Select(c => joints.Skips(c)).ToArray());
+        // A new frame (or a part drawn on a kept picture) starts a new run.
+        joints.Reset();
+        Assert.False(joints.Skips(calls[^1]), what);
+    }
+
     [Fact]
     public void A_cleared_list_holds_nothing_of_the_frame_before()
     {

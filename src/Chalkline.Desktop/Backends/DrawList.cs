@@ -227,3 +227,47 @@ internal sealed class DrawList
     private static bool SameThing(object? a, object? b) =>
         a is string s ? b is string t && string.Equals(s, t, StringComparison.Ordinal) : ReferenceEquals(a, b);
 }
+
+/// <summary>
+/// Finds the round joints a frame draws twice. An icon drawn as lines with round ends draws
+/// each joint once as the end of one line and again as the start of the next; software GL pays
+/// for each of a circle's two dozen small triangles. Within a run of opaque lines and filled
+/// circles of one colour, a circle the very same as one drawn earlier in the run would only
+/// paint that colour again over every sample it covers (an opaque colour blends to itself), so
+/// it can be left out without a sample changing. Any other call, another colour or a see-through
+/// one ends the run. Feed it a frame's calls in order.
+/// </summary>
+internal sealed class RepeatedJoints
+{
+    private readonly List<(float X, float Y, float Radius)> circles = new();
+    private Color color;
+    private bool inRun;
+
+    /// <summary>Starts a frame (or a part of one drawn on a kept picture).</summary>
+    public void Reset()
+    {
+        inRun = false;
+        circles.Clear();
+    }
+
+    /// <summary>True when the call, next in its frame, can be left out: a circle the run already drew.</summary>
+    public bool Skips(in DrawCommand command)
+    {
+        if (command.Kind is not (DrawKind.Line or DrawKind.FillCircle) || command.Color.A != 1f)
+        {
+            Reset();
+            return false;
+        }
+        if (!inRun || !command.Color.Equals(color))
+        {
+            Reset();
+            inRun = true;
+            color = command.Color;
+        }
+        if (command.Kind == DrawKind.Line) return false;
+        var circle = (command.A.X, command.A.Y, command.B.X);
+        if (circles.Contains(circle)) return true;
+        circles.Add(circle);
+        return false;
+    }
+}

@@ -34,6 +34,7 @@ public sealed unsafe partial class RaylibGraphics
     private readonly WindowCopy picture = new();
     private readonly WindowCopy layer = new();
     private readonly DrawList layerCalls = new();
+    private readonly RepeatedJoints joints = new();
     private bool pictureKept;
     private bool layerKept;
     private bool picturesUnavailable;
@@ -242,10 +243,13 @@ public sealed unsafe partial class RaylibGraphics
     /// </summary>
     private void Replay(DrawList list, int from = 0, int keepLayerAt = -1)
     {
+        joints.Reset();
         for (int i = from; i < list.Count; i++)
         {
             if (i == keepLayerAt) KeepLayer(list, i);
             ref readonly var c = ref list[i];
+            // A joint already drawn in its run paints nothing new.
+            if (joints.Skips(c)) continue;
             var rect = new RectangleF(c.A.X, c.A.Y, c.A.Z, c.A.W);
             switch (c.Kind)
             {
