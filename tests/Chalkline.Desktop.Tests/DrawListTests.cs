@@ -90,6 +90,193 @@ public sealed class DrawListTests
         Assert.True(Frame(mesh: mesh, board: board).SameAs(Frame(mesh: mesh, board: board)), "the changed things, unchanged since");
     }
 
+    // The window starts a frame from its kept layer when the frame's first calls are the layer's:
+    // a difference missed before the layer's end would leave a stale part under the new one.
+    // Calls in the frame: 0 camera, 1 board, 2 mesh, 3 triangles, 4 end of camera, 5 button,
+    // 6 circle, 7 clip, 8 text, 9 end of clip.
+    public static TheoryData<string, int> FirstDifferences => new()
+    {
+        { "another text", 8 },
+        { "a hovered button's tint", 5 },
+        { "a tint off by the last bit", 5 },
+        { "another mesh", 2 },
+        { "a moved point", 3 },
+        { "another picture", 1 },
+        { "one more call", 10 },
+        { "a resized window", 0 },
+        { "other margins", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstDifferences))]
+    public void The_first_difference_is_the_first_call_that_changed(string what, int index)
+    {
+        Assert.Equal(index, Frame().FirstDifference(Changed[what]()));
+        Assert.Equal(index, Changed[what]().FirstDifference(Frame()));
+    }
+
+    [Fact]
+    public void Lists_alike_differ_nowhere_before_their_end()
+    {
+        Assert.Equal(10, Frame().FirstDifference(Frame()));
+        Assert.Equal(0, Frame().FirstDifference(new DrawList { Window = Frame().Window }));
+    }
+
+    // A place is plain when no world pass and no clip is open there: the layer is cut only there,
+    // as a layer put back starts in the state a frame starts in.
+    public static TheoryData<int, int> PlainPlaces => new()
+    {
+        { 0, 0 }, // the frame's start
+        { 1, 0 }, // inside the world pass
+        { 4, 0 },
+        { 5, 5 }, // after the world pass's end
+        { 6, 6 },
+        { 7, 7 },
+        { 8, 7 }, // inside the clip
+        { 9, 7 },
+        { 10, 10 }, // after the clip's end
+        { 99, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainPlaces))]
+    public void The_plain_place_at_or_before_an_index_is_outside_world_passes_and_clips(int index, int plain)
+    {
+        Assert.Equal(plain, Frame().PlainPlaceAtOrBefore(index));
+    }
+
+    [Fact]
+    public void A_screen_call_closes_an_open_world_pass_and_a_new_pass_closes_clips()
+    {
+        var list = new DrawList();
+        list.Add(DrawKind.BeginCamera);
+        list.Add(DrawKind.Quad);
+        list.Add(DrawKind.FillRect); // drawn after the pass, which it closes
+        list.Add(DrawKind.BeginClip);
+        list.Add(DrawKind.BeginCamera); // closes the clip
+        list.Add(DrawKind.Mesh);
+        list.Add(DrawKind.EndCamera);
+        list.Add(DrawKind.EndClip); // no clip is open: nothing to close
+        Assert.Equal(3, list.PlainPlaceAtOrBefore(3));
+        Assert.Equal(3, list.PlainPlaceAtOrBefore(4));
+        Assert.Equal(3, list.PlainPlaceAtOrBefore(6));
+        Assert.Equal(7, list.PlainPlaceAtOrBefore(7));
+        Assert.Equal(8, list.PlainPlaceAtOrBefore(8));
+    }
+
+    [Fact]
+    public void A_layer_is_worth_keeping_only_with_a_world_pass_and_is_put_back_only_before_passes_that_clear()
+    {
+        var frame = Frame();
+        Assert.False(frame.HasWorldPassBefore(0));
+        Assert.True(frame.HasWorldPassBefore(1));
+
+        var list = new DrawList();
+        list.Add(DrawKind.BeginCamera).Flags = DrawList.CameraClears;
+        list.Add(DrawKind.EndCamera);
+        list.Add(DrawKind.FillRect);
+        list.Add(DrawKind.BeginCamera).Flags = DrawList.CameraClears | 1;
+        list.Add(DrawKind.EndCamera);
+        list.Add(DrawKind.FillRect);
+        list.Add(DrawKind.BeginCamera).Flags = 1; // draws over what is there, testing its depths
+        list.Add(DrawKind.EndCamera);
+        Assert.False(list.HasWorldPassBefore(0));
+        Assert.True(list.HasWorldPassBefore(1));
+        Assert.False(list.WorldPassesClearFrom(0));
+        Assert.False(list.WorldPassesClearFrom(6));
+        Assert.True(list.WorldPassesClearFrom(7));
+        Assert.True(list.WorldPassesClearFrom(8));
+        var clearing = new DrawList();
+        clearing.Add(DrawKind.BeginCamera).Flags = DrawList.CameraClears;
+        clearing.Add(DrawKind.Quad);
+        Assert.True(clearing.WorldPassesClearFrom(0), "a pass that clears");
+        Assert.False(frame.WorldPassesClearFrom(0), "the test frame's pass does not clear");
+        Assert.True(frame.WorldPassesClearFrom(1));
+    }
+
+    [Fact]
+    public void A_copy_of_the_first_calls_is_the_same_as_them_and_differs_where_the_frame_went_on()
+    {
+        var frame = Frame();
+        var layer = new DrawList();
+        layer.CopyFirst(frame, 5);
+        Assert.Equal(5, layer.Count);
+        Assert.Equal(5, Frame().FirstDifference(layer));
+        Assert.Equal(5, Frame(start: "Stars", tint: Color.Black).FirstDifference(layer));
+        Assert.Equal(3, Frame(corner: 2f).FirstDifference(layer));
+        Assert.Equal(2, Frame(mesh: Other).FirstDifference(layer));
+        layer.CopyFirst(frame, 99);
+        Assert.True(layer.SameAs(Frame()));
+        // The copy keeps its calls when the frame it came from is cleared for the next one.
+        frame.Clear();
+        Assert.True(layer.SameAs(Frame()));
+    }
+
+    private static readonly Color ChalkWhite = new(0.95f, 0.94f, 0.9f);
+
+    private static DrawCommand Shape(DrawKind kind, float x, float y, float radius = 2.5f, Color? color = null) => new()
+    {
+        Kind = kind,
+        A = new Vector4(x, y, x + 10, y),
+        B = new Vector4(radius, 0, 0, 0),
+        Color = color ?? ChalkWhite,
+    };
+
+    // Which circles of a run of calls are left out: a circle leaves the picture as it is only when
+    // the same circle was drawn earlier in a run of opaque lines and circles of its one colour.
+    private static readonly Dictionary<string, (DrawCommand[] Calls, bool[] Skipped)> JointRuns = new()
+    {
+        {
+            "a polyline's joints, each drawn as the end of a line and the start of the next",
+            (new[] { Shape(DrawKind.Line, 0, 0), Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 10, 0), Shape(DrawKind.Line, 10, 0), Shape(DrawKind.FillCircle, 10, 0), Shape(DrawKind.FillCircle, 20, 0) },
+            new[] { false, false, false, false, true, false })
+        },
+        {
+            "another radius, another place",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 0, 0, 5f), Shape(DrawKind.FillCircle, 0, 1) },
+            new[] { false, false, false })
+        },
+        {
+            "a call of another kind between",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Text, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "a line of another colour between paints over the first circle",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Line, 0, 0, color: Color.Black), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "a see-through colour blends with what it is drawn over",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0, color: ChalkWhite.WithAlpha(0.5f)), Shape(DrawKind.FillCircle, 0, 0, color: ChalkWhite.WithAlpha(0.5f)) },
+            new[] { false, false })
+        },
+        {
+            "a clip between",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.BeginClip, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false })
+        },
+        {
+            "the run goes on over lines of its colour",
+            (new[] { Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.Line, 5, 5), Shape(DrawKind.Line, 6, 6), Shape(DrawKind.FillCircle, 0, 0), Shape(DrawKind.FillCircle, 0, 0) },
+            new[] { false, false, false, true, true })
+        },
+    };
+
+    public static TheoryData<string> JointCases => new(JointRuns.Keys);
+
+    [Theory]
+    [MemberData(nameof(JointCases))]
+    public void Only_a_circle_drawn_again_in_its_opaque_run_of_one_colour_is_left_out(string what)
+    {
+        var (calls, skipped) = JointRuns[what];
+        var joints = new RepeatedJoints();
+        Assert.Equal(skipped, calls.Select(c => joints.Skips(c)).ToArray());
+        // A new frame (or a part drawn on a kept picture) starts a new run.
+        joints.Reset();
+        Assert.False(joints.Skips(calls[^1]), what);
+    }
+
     [Fact]
     public void A_cleared_list_holds_nothing_of_the_frame_before()
     {

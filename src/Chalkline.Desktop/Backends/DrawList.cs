@@ -133,7 +133,141 @@ internal sealed class DrawList
         return true;
     }
 
+    /// <summary>
+    /// The index of the first call that differs from the other list's call at the same place
+    /// (in its arguments, its points or what it draws from); the shorter list's count when one
+    /// list begins with the whole other; 0 when the lists were made for different windows.
+    /// </summary>
+    public int FirstDifference(DrawList other)
+    {
+        if (!Window.Equals(other.Window)) return 0;
+        int count = Math.Min(Count, other.Count);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var a = ref commands[i];
+            ref readonly var b = ref other.commands[i];
+            if (!MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCommand>(in b)))) return i;
+            if (!MemoryMarshal.AsBytes(PointsOf(a)).SequenceEqual(MemoryMarshal.AsBytes(other.PointsOf(b)))) return i;
+            if (!SameThing(objects[i], other.objects[i])) return i;
+            if (!ReferenceEquals(materialTextures[i], other.materialTextures[i])) return i;
+            if (!string.Equals(shaders[i], other.shaders[i], StringComparison.Ordinal)) return i;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The last place at or before <paramref name="index"/> where the frame's drawing stands in
+    /// plain screen drawing, as at its start: no world pass open and no clip. A picture of the
+    /// window taken there can be put back and the rest of the calls drawn on it from the state
+    /// the frame begins with. A screen call closes an open world pass, as it does when drawn.
+    /// </summary>
+    public int PlainPlaceAtOrBefore(int index)
+    {
+        index = Math.Clamp(index, 0, Count);
+        int plain = 0, clips = 0;
+        bool inCamera = false;
+        for (int i = 0; i < index; i++)
+        {
+            switch (commands[i].Kind)
+            {
+                case DrawKind.BeginCamera: inCamera = true; clips = 0; break;
+                case DrawKind.EndCamera: inCamera = false; break;
+                case DrawKind.Mesh or DrawKind.Triangles or DrawKind.Line3D or DrawKind.Quad: break;
+                case DrawKind.EndClip: if (clips > 0) clips--; break;
+                case DrawKind.BeginClip: inCamera = false; clips++; break;
+                default: inCamera = false; break;
+            }
+            if (!inCamera && clips == 0) plain = i + 1;
+        }
+        return plain;
+    }
+
+    /// <summary>True when the calls before <paramref name="index"/> open a world pass.</summary>
+    public bool HasWorldPassBefore(int index)
+    {
+        for (int i = 0; i < Math.Min(index, Count); i++)
+            if (commands[i].Kind == DrawKind.BeginCamera) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// True when every world pass from <paramref name="index"/> on clears the view before it
+    /// draws: none of them tests its depths against what was drawn before that place.
+    /// </summary>
+    public bool WorldPassesClearFrom(int index)
+    {
+        for (int i = Math.Max(index, 0); i < Count; i++)
+            if (commands[i].Kind == DrawKind.BeginCamera && (commands[i].Flags & CameraClears) == 0) return false;
+        return true;
+    }
+
+    /// <summary>The flag of a world pass's call that says it clears the view first.</summary>
+    public const int CameraClears = 2;
+
+    /// <summary>Makes this list a copy of the first <paramref name="count"/> calls of <paramref name="source"/>, with its window.</summary>
+    public void CopyFirst(DrawList source, int count)
+    {
+        Clear();
+        Window = source.Window;
+        count = Math.Clamp(count, 0, source.Count);
+        int pointsUsed = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var command = ref Add(source.commands[i].Kind, source.objects[i]);
+            command = source.commands[i];
+            materialTextures[i] = source.materialTextures[i];
+            shaders[i] = source.shaders[i];
+            pointsUsed = Math.Max(pointsUsed, command.Start + command.Count);
+        }
+        // The points stay where the source had them, so the calls compare alike byte for byte.
+        points.AddRange(CollectionsMarshal.AsSpan(source.points)[..pointsUsed]);
+    }
+
     // A text is the same by its letters; a mesh or texture only as the very same object.
     private static bool SameThing(object? a, object? b) =>
         a is string s ? b is string t && string.Equals(s, t, StringComparison.Ordinal) : ReferenceEquals(a, b);
+}
+
+/// <summary>
+/// Finds the round joints a frame draws twice. An icon drawn as lines with round ends draws
+/// each joint once as the end of one line and again as the start of the next; software GL pays
+/// for each of a circle's two dozen small triangles. Within a run of opaque lines and filled
+/// circles of one colour, a circle the very same as one drawn earlier in the run would only
+/// paint that colour again over every sample it covers (an opaque colour blends to itself), so
+/// it can be left out without a sample changing. Any other call, another colour or a see-through
+/// one ends the run. Feed it a frame's calls in order.
+/// </summary>
+internal sealed class RepeatedJoints
+{
+    private readonly List<(float X, float Y, float Radius)> circles = new();
+    private Color color;
+    private bool inRun;
+
+    /// <summary>Starts a frame (or a part of one drawn on a kept picture).</summary>
+    public void Reset()
+    {
+        inRun = false;
+        circles.Clear();
+    }
+
+    /// <summary>True when the call, next in its frame, can be left out: a circle the run already drew.</summary>
+    public bool Skips(in DrawCommand command)
+    {
+        if (command.Kind is not (DrawKind.Line or DrawKind.FillCircle) || command.Color.A != 1f)
+        {
+            Reset();
+            return false;
+        }
+        if (!inRun || !command.Color.Equals(color))
+        {
+            Reset();
+            inRun = true;
+            color = command.Color;
+        }
+        if (command.Kind == DrawKind.Line) return false;
+        var circle = (command.A.X, command.A.Y, command.B.X);
+        if (circles.Contains(circle)) return true;
+        circles.Add(circle);
+        return false;
+    }
 }

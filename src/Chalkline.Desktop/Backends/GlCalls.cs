@@ -4,7 +4,7 @@ namespace Chalkline.Desktop.Backends;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap (a multisampled renderbuffer attached to a
-/// framebuffer, and the error flags), called through the entry points raylib's own loader filled in when the window
+/// framebuffer, a clear of chosen buffers, and the error flags), called through the entry points raylib's own loader filled in when the window
 /// opened, so they reach the same context. <see cref="Available"/> is false where the library
 /// does not share those entry points; nothing here may be called then.
 /// </summary>
@@ -16,6 +16,9 @@ internal static unsafe class GlCalls
     public const int FramebufferComplete = 0x8CD5;
     public const int Samples = 0x80A9;
     public const int Rgba8 = 0x8058;
+    public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
+    public const int StencilBufferBit = 0x0400;
 
     private static bool loaded;
     private static delegate* unmanaged<int, int*, void> getIntegerv;
@@ -28,6 +31,7 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged<int, uint*, void> deleteFramebuffers;
     private static delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
     private static delegate* unmanaged<int, int> checkFramebufferStatus;
+    private static delegate* unmanaged<int, void> clear;
 
     /// <summary>Every call below was found (looked up once, after the window has opened).</summary>
     public static bool Available
@@ -56,7 +60,21 @@ internal static unsafe class GlCalls
         deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteFramebuffers");
         framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)Entry("glFramebufferRenderbuffer");
         checkFramebufferStatus = (delegate* unmanaged<int, int>)Entry("glCheckFramebufferStatus");
+        clear = (delegate* unmanaged<int, void>)Entry("glClear");
     }
+
+    /// <summary>The clear below was found; unlike the rest, it is asked for on its own.</summary>
+    public static bool CanClear
+    {
+        get
+        {
+            if (!loaded) Load();
+            return clear != null;
+        }
+    }
+
+    /// <summary>Clears the buffers named by <paramref name="bits"/> of the bound framebuffer, within the scissor.</summary>
+    public static void Clear(int bits) => clear(bits);
 
     public static int GetInteger(int name)
     {

@@ -15,18 +15,37 @@ namespace Chalkline.Desktop.Backends;
 // frame on, the window keeps that picture, every sample of it, and puts it back instead of
 // drawing it again. The first frame that differs in anything (a text, a tint, a hover, a moved
 // shape, a changed texture) is drawn afresh.
+//
+// Most such changes come late in the frame (a hovered button over a still board): the calls
+// before the first one that differed from the frame before are likely to stay the same in the
+// next frame too. When those calls hold a world pass (which fills the view, and which software
+// GL draws more slowly than it puts back a copy of the window), the window keeps a second
+// picture, of the frame as it stood at the last plain place before that difference (see
+// DrawList.PlainPlaceAtOrBefore), with a copy of the calls that drew it. A later frame whose
+// first calls are those very calls starts from that picture and draws only the rest.
 public sealed unsafe partial class RaylibGraphics
 {
     private DrawList drawing = new();
     private DrawList shown = new();
     private bool recording;
 
-    // The kept picture: a copy of the window's multisampled colour buffer, sample for sample.
-    private uint pictureFramebuffer;
-    private uint pictureRenderbuffer;
-    private int pictureWidth, pictureHeight;
+    // The kept pictures: copies of the window's multisampled colour buffer, sample for sample,
+    // of the whole frame and of the frame up to the end of its layer's calls.
+    private readonly WindowCopy picture = new();
+    private readonly WindowCopy layer = new();
+    private readonly DrawList layerCalls = new();
+    private readonly RepeatedJoints joints = new();
     private bool pictureKept;
+    private bool layerKept;
     private bool picturesUnavailable;
+
+    /// <summary>A multisampled copy of the window's colour buffer on the graphics card.</summary>
+    private sealed class WindowCopy
+    {
+        public uint Framebuffer;
+        public uint Renderbuffer;
+        public int Width, Height;
+    }
 
     /// <summary>
     /// Show the kept picture again while frames draw exactly what it shows (on by default); off,
@@ -50,11 +69,21 @@ public sealed unsafe partial class RaylibGraphics
         if (!recording) return;
         recording = false;
         bool same = ReusesPictures && drawing.SameAs(shown);
-        bool reused = same && pictureKept && PutPictureBack();
+        bool reused = same && pictureKept && PutPictureBack(picture);
         if (!reused)
         {
-            StartPicture();
-            Replay(drawing);
+            int from = ReusesPictures ? PutLayerBack() : 0;
+            // A frame that differs from the one before, and does not start with the kept layer: a
+            // new layer, of the calls it drew as the frame before did, for the frames after it.
+            int keepLayerAt = -1;
+            if (ReusesPictures && !same && from == 0)
+            {
+                ForgetLayer();
+                int cut = drawing.PlainPlaceAtOrBefore(drawing.FirstDifference(shown));
+                if (cut > 0 && drawing.HasWorldPassBefore(cut)) keepLayerAt = cut;
+            }
+            if (from == 0) StartPicture();
+            Replay(drawing, from, keepLayerAt);
         }
         EndCameraNow();
         clipDepth = 0;
@@ -62,7 +91,7 @@ public sealed unsafe partial class RaylibGraphics
         // Copies between framebuffers heed the scissor: the margins belong to the picture too.
         Rlgl.DisableScissorTest();
         // The second frame alike: keep its picture for the frames that follow.
-        if (!reused) pictureKept = same && KeepPicture();
+        if (!reused) pictureKept = same && KeepPicture(picture);
         FinishPicture();
         (shown, drawing) = (drawing, shown);
     }
@@ -81,7 +110,7 @@ public sealed unsafe partial class RaylibGraphics
         c.World.M12 = view.Ambient.G;
         c.World.M13 = view.Ambient.B;
         c.World.M14 = view.Ambient.A;
-        c.Flags = (view.Orthographic ? 1 : 0) | (view.ClearBackground ? 2 : 0);
+        c.Flags = (view.Orthographic ? 1 : 0) | (view.ClearBackground ? DrawList.CameraClears : 0);
     }
 
     public void EndCamera()
@@ -192,19 +221,42 @@ public sealed unsafe partial class RaylibGraphics
         c.Color = color;
     }
 
-    /// <summary>Draws a frame's calls in order, as they were made.</summary>
-    private void Replay(DrawList list)
+    /// <summary>
+    /// Starts the frame from the kept layer when the frame's first calls are the layer's own and
+    /// nothing after them depends on the depths the layer left (the copy holds colours alone);
+    /// returns how many calls the layer drew, or 0 when the frame is to be drawn from its start.
+    /// </summary>
+    private int PutLayerBack()
     {
-        for (int i = 0; i < list.Count; i++)
+        if (!layerKept) return 0;
+        int count = layerCalls.Count;
+        if (count == 0 || drawing.Count < count || drawing.FirstDifference(layerCalls) < count || !drawing.WorldPassesClearFrom(count)) return 0;
+        if (!PutPictureBack(layer)) return 0;
+        SetUpView();
+        return count;
+    }
+
+    /// <summary>
+    /// Draws a frame's calls in order from <paramref name="from"/>, as they were made; before the
+    /// call at <paramref name="keepLayerAt"/> (a plain place of the list) it keeps the window's
+    /// picture as the layer, with a copy of the calls that drew it.
+    /// </summary>
+    private void Replay(DrawList list, int from = 0, int keepLayerAt = -1)
+    {
+        joints.Reset();
+        for (int i = from; i < list.Count; i++)
         {
+            if (i == keepLayerAt) KeepLayer(list, i);
             ref readonly var c = ref list[i];
+            // A joint already drawn in its run paints nothing new.
+            if (joints.Skips(c)) continue;
             var rect = new RectangleF(c.A.X, c.A.Y, c.A.Z, c.A.W);
             switch (c.Kind)
             {
                 case DrawKind.BeginCamera:
                     var view = new CameraView(
                         new Vector3(c.A.X, c.A.Y, c.A.Z), new Quaternion(c.B.X, c.B.Y, c.B.Z, c.B.W), (c.Flags & 1) != 0,
-                        c.A.W, c.C.X, c.C.Y, c.C.Z, c.Color, (c.Flags & 2) != 0)
+                        c.A.W, c.C.X, c.C.Y, c.C.Z, c.Color, (c.Flags & DrawList.CameraClears) != 0)
                     {
                         Viewport = new RectangleF(c.D.X, c.D.Y, c.D.Z, c.D.W),
                         Ambient = new Color(c.World.M11, c.World.M12, c.World.M13, c.World.M14),
@@ -235,50 +287,70 @@ public sealed unsafe partial class RaylibGraphics
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    /// <summary>Copies the window's finished colour buffer, every sample, into the kept picture; false when it cannot.</summary>
-    private bool KeepPicture()
+    /// <summary>Keeps the window as it stands before the call at <paramref name="index"/>, with a copy of the calls before it.</summary>
+    private void KeepLayer(DrawList list, int index)
+    {
+        // The place is plain (no world pass or clip open): the state the frame starts with.
+        if (inCamera || clipDepth != 0) return;
+        // What the batch still holds was drawn before this place.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        layerKept = KeepPicture(layer);
+        if (layerKept) layerCalls.CopyFirst(list, index);
+        ScissorToView();
+    }
+
+    /// <summary>The layer no longer counts; its calls let go of the meshes and textures they drew from.</summary>
+    private void ForgetLayer()
+    {
+        layerKept = false;
+        layerCalls.Clear();
+    }
+
+    /// <summary>Copies the window's colour buffer, every sample, into a kept picture; false when it cannot.</summary>
+    private bool KeepPicture(WindowCopy copy)
     {
         if (picturesUnavailable) return false;
         if (!GlCalls.Available) { picturesUnavailable = true; return false; }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0) return false;
         GlCalls.NoErrors();
-        if (pictureFramebuffer == 0 || pictureWidth != width || pictureHeight != height)
+        if (copy.Framebuffer == 0 || copy.Width != width || copy.Height != height)
         {
-            DropPicture();
+            Drop(copy);
             Rlgl.DisableFramebuffer();
             int samples = GlCalls.GetInteger(GlCalls.Samples);
-            pictureRenderbuffer = GlCalls.GenRenderbuffer();
-            GlCalls.BindRenderbuffer(pictureRenderbuffer);
+            copy.Renderbuffer = GlCalls.GenRenderbuffer();
+            GlCalls.BindRenderbuffer(copy.Renderbuffer);
             GlCalls.RenderbufferStorageMultisample(samples, GlCalls.Rgba8, width, height);
             GlCalls.BindRenderbuffer(0);
-            pictureFramebuffer = GlCalls.GenFramebuffer();
-            Rlgl.EnableFramebuffer(pictureFramebuffer);
-            GlCalls.FramebufferRenderbuffer(pictureRenderbuffer);
+            copy.Framebuffer = GlCalls.GenFramebuffer();
+            Rlgl.EnableFramebuffer(copy.Framebuffer);
+            GlCalls.FramebufferRenderbuffer(copy.Renderbuffer);
             bool complete = GlCalls.CheckFramebufferStatus() == GlCalls.FramebufferComplete;
             Rlgl.DisableFramebuffer();
-            pictureWidth = width;
-            pictureHeight = height;
+            copy.Width = width;
+            copy.Height = height;
             if (!complete || !GlCalls.NoErrors()) return GiveUpPictures();
         }
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, pictureFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, copy.Framebuffer);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
         // A window whose colour buffer differs in kind from the copy's cannot be copied sample for sample.
         return GlCalls.NoErrors() || GiveUpPictures();
     }
 
-    /// <summary>Starts the frame with the kept picture in the window's colour buffer; false when it cannot.</summary>
-    private bool PutPictureBack()
+    /// <summary>Starts the frame with a kept picture in the window's colour buffer; false when it cannot.</summary>
+    private bool PutPictureBack(WindowCopy copy)
     {
-        if (pictureFramebuffer == 0 || pictureWidth != Raylib.GetRenderWidth() || pictureHeight != Raylib.GetRenderHeight()) return false;
+        if (copy.Framebuffer == 0 || copy.Width != Raylib.GetRenderWidth() || copy.Height != Raylib.GetRenderHeight()) return false;
         Raylib.BeginDrawing();
         Rlgl.DisableScissorTest();
         GlCalls.NoErrors();
-        Rlgl.BindFramebuffer(ReadFramebuffer, pictureFramebuffer);
+        Rlgl.BindFramebuffer(ReadFramebuffer, copy.Framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, pictureWidth, pictureHeight, 0, 0, pictureWidth, pictureHeight, ColorBufferBit);
+        BlitFramebuffer(0, 0, copy.Width, copy.Height, 0, 0, copy.Width, copy.Height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
         // A copy the window would not take back: this frame and every one after it are drawn.
         if (!GlCalls.NoErrors()) return GiveUpPictures();
@@ -298,9 +370,16 @@ public sealed unsafe partial class RaylibGraphics
     private void DropPicture()
     {
         pictureKept = false;
-        if (pictureFramebuffer != 0) GlCalls.DeleteFramebuffer(pictureFramebuffer);
-        if (pictureRenderbuffer != 0) GlCalls.DeleteRenderbuffer(pictureRenderbuffer);
-        pictureFramebuffer = 0;
-        pictureRenderbuffer = 0;
+        ForgetLayer();
+        Drop(picture);
+        Drop(layer);
+    }
+
+    private static void Drop(WindowCopy copy)
+    {
+        if (copy.Framebuffer != 0) GlCalls.DeleteFramebuffer(copy.Framebuffer);
+        if (copy.Renderbuffer != 0) GlCalls.DeleteRenderbuffer(copy.Renderbuffer);
+        copy.Framebuffer = 0;
+        copy.Renderbuffer = 0;
     }
 }

@@ -120,7 +120,14 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
     private void StartPicture()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(CaptureBorder));
+        ClearWindow(RaylibSpace.ToRaylib(CaptureBorder));
+        SetUpView();
+        ClearWindow(RlColor.Black);
+    }
+
+    /// <summary>Sets up the view for screen drawing, as a frame starts: the view's pixels, no clip.</summary>
+    private void SetUpView()
+    {
         // Everything the game draws lands in the view: its own pixels mapped onto the fitted
         // rectangle, and nothing outside it (a clear or a shape never reaches the margins).
         Rlgl.DrawRenderBatchActive();
@@ -133,7 +140,26 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         inFrame = true;
         clipDepth = 0;
         ScissorToView();
-        Raylib.ClearBackground(RlColor.Black);
+    }
+
+    /// <summary>
+    /// Clears colour and depth to <paramref name="color"/> and the far plane inside the scissor,
+    /// as the library's own clear does, and the stencil with them. Nothing draws with the stencil,
+    /// but the window's depth and stencil share one buffer: software GL clears the depth alone
+    /// by changing every sample's depth bits and keeping its stencil bits, a read and a write of
+    /// the whole multisampled buffer, and clears both with a plain fill (an empty frame took 2.2 ms
+    /// with the depth alone cleared and 1.6 ms with both).
+    /// </summary>
+    private static void ClearWindow(RlColor color)
+    {
+        if (!GlCalls.CanClear)
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        // Like the library's clear, this leaves the batch alone: what it holds is drawn after the clear.
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        GlCalls.Clear(GlCalls.ColorBufferBit | GlCalls.DepthBufferBit | GlCalls.StencilBufferBit);
     }
 
     /// <summary>
@@ -269,7 +295,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IScreenCapture, I
         double near = view.Near > 0 ? view.Near : 0.01;
         double far = view.Far > near ? view.Far : near + 1000.0;
         Rlgl.SetClipPlanes(near, far);
-        if (view.ClearBackground) Raylib.ClearBackground(RaylibSpace.ToRaylib(view.Background));
+        if (view.ClearBackground) ClearWindow(RaylibSpace.ToRaylib(view.Background));
         BeginView3D(RaylibSpace.Camera(view), near, far);
         // Mirroring z keeps the picture, so our front faces stay clockwise on screen: cull raylib's front.
         Rlgl.SetCullFace(CullFront);
