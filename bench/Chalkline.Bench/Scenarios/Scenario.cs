@@ -17,7 +17,7 @@ public static class Scenario
                 LongStroke.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000, args.Contains("--child"));
                 break;
             case "window-startup":
-                WindowStartup.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "chalkline"));
+                WindowStartup.Run(args.Length > 1 ? args[1] : WindowStartup.ReleaseBuild());
                 break;
             case "bare-window":
                 WindowStartup.BareWindow(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);

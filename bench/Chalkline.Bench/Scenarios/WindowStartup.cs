@@ -96,6 +96,19 @@ public static class WindowStartup
         return info;
     }
 
+    /// <summary>
+    /// The game's own Release build in the repository the benchmarks were built in. (The copy of
+    /// the program beside the benchmarks cannot start: it finds its native window library only
+    /// through a list of its dependencies that is not copied with it.)
+    /// </summary>
+    public static string ReleaseBuild()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Chalkline.sln")))
+                return Path.Combine(folder.FullName, "src", "Chalkline.Desktop", "bin", "Release", "net10.0", "chalkline");
+        throw new InvalidOperationException("Not built inside the repository: give the program to start");
+    }
+
     private static ProcessStartInfo Game(string program, params string[] args)
     {
         var info = new ProcessStartInfo(program);
