@@ -132,26 +132,8 @@ internal sealed class ValueReader
     /// </summary>
     private static bool TryReadShort(ReadOnlySpan<byte> raw, out float value)
     {
-        value = 0;
-        bool negative = raw.Length > 0 && raw[0] == (byte)'-';
-        int digits = 0, decimals = 0, whole = 0;
-        bool point = false;
-        for (int i = negative ? 1 : 0; i < raw.Length; i++)
-        {
-            int digit = raw[i] - '0';
-            if ((uint)digit <= 9)
-            {
-                if (++digits > 7) return false;
-                whole = whole * 10 + digit;
-                if (point) decimals++;
-            }
-            else if (raw[i] == (byte)'.' && !point) point = true;
-            else return false;   // an exponent
-        }
-        if (digits == 0) return false;
-        value = whole / TenTo[decimals];
-        if (negative) value = -value;
-        return true;
+        int end = 0;
+        return TryScanShort(raw, ref end, out value) && end == raw.Length;
     }
 
     /// <summary>
@@ -174,8 +156,23 @@ internal sealed class ValueReader
     /// <summary>A short number from <paramref name="at"/>, with spaces around it, and then the byte <paramref name="end"/>, which <paramref name="at"/> is moved past.</summary>
     private static bool TryReadShortAt(ReadOnlySpan<byte> raw, ref int at, byte end, out float value)
     {
-        value = 0;
         int i = SkipSpace(raw, at);
+        if (!TryScanShort(raw, ref i, out value)) return false;
+        i = SkipSpace(raw, i);
+        if (i >= raw.Length || raw[i] != end) return false;
+        at = i + 1;
+        return true;
+    }
+
+    /// <summary>
+    /// A number of at most seven digits, with a sign and a decimal point or without, from
+    /// <paramref name="at"/> up to the first byte that is neither (which <paramref name="at"/> is
+    /// moved to); false with more digits or none.
+    /// </summary>
+    private static bool TryScanShort(ReadOnlySpan<byte> raw, ref int at, out float value)
+    {
+        value = 0;
+        int i = at;
         bool negative = i < raw.Length && raw[i] == (byte)'-';
         if (negative) i++;
         int digits = 0, decimals = 0, whole = 0;
@@ -193,9 +190,7 @@ internal sealed class ValueReader
             else break;
         }
         if (digits == 0) return false;
-        i = SkipSpace(raw, i);
-        if (i >= raw.Length || raw[i] != end) return false;
-        at = i + 1;
+        at = i;
         value = whole / TenTo[decimals];
         if (negative) value = -value;
         return true;
