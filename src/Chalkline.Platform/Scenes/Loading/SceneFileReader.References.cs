@@ -80,8 +80,6 @@ internal sealed partial class SceneFileReader
         var raw = JsonMarshal.GetRawUtf8Value(reference);
         // The raw value keeps its quotes and the '@'; a path with escapes is left to the library to decode.
         if (raw.Length > 258 || (!plain && raw.IndexOf((byte)'\\') >= 0)) return FindPath(reference.GetString().AsSpan(1));
-        // Without escapes, a path of ASCII letters is its bytes: its parts are told from names without making letters of them.
-        if (raw.Length >= 3 && Ascii.IsValid(raw)) return FindPathAscii(raw[2..^1]);
         // As many letters as bytes at most: the room is no bigger than the path needs.
         Span<char> path = stackalloc char[Math.Max(0, raw.Length - 3)];
         int length = Encoding.UTF8.GetChars(raw[2..^1], path);
@@ -91,22 +89,7 @@ internal sealed partial class SceneFileReader
     /// <summary>A path of names from a root of this file: "Canvas/Panel/Button".</summary>
     private SceneObject? FindPath(ReadOnlySpan<char> path)
     {
-        var rest = path;
-        int slash = rest.IndexOf('/');
-        var first = slash < 0 ? rest : rest[..slash];
-        foreach (var root in roots)
-        {
-            if (!NameIs(first, root.Name)) continue;
-            if (slash < 0) return root;
-            if (FindBelow(root, rest[(slash + 1)..]) is { } found) return found;
-        }
-        return null;
-    }
-
-    /// <summary>The same for a path all of ASCII letters, from its bytes.</summary>
-    private SceneObject? FindPathAscii(ReadOnlySpan<byte> path)
-    {
-        int slash = path.IndexOf((byte)'/');
+        int slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
         // A file's references mostly start from the root the one before started from, and no
         // root before that one has its name: the search for that name may start there.
@@ -119,26 +102,9 @@ internal sealed partial class SceneFileReader
             if (firstMatch) firstOfItsName = i;
             firstMatch = false;
             if (slash < 0) return root;
-            if (FindBelowAscii(root, path[(slash + 1)..]) is { } found) return found;
+            if (FindBelow(root, path[(slash + 1)..]) is { } found) return found;
         }
         return null;
-    }
-
-    private static SceneObject? FindBelowAscii(SceneObject o, ReadOnlySpan<byte> path)
-    {
-        while (path.Length > 0)
-        {
-            int slash = path.IndexOf((byte)'/');
-            var part = slash < 0 ? path : path[..slash];
-            SceneObject? next = null;
-            if (o.ChildList is { } children)
-                for (int i = 0; i < children.Count; i++)
-                    if (NameIs(part, children[i].Name)) { next = children[i]; break; }
-            if (next is null) return null;
-            o = next;
-            path = slash < 0 ? ReadOnlySpan<byte>.Empty : path[(slash + 1)..];
-        }
-        return o;
     }
 
     private static SceneObject? FindBelow(SceneObject o, ReadOnlySpan<char> path)
@@ -166,10 +132,6 @@ internal sealed partial class SceneFileReader
     /// </summary>
     private static bool NameIs(ReadOnlySpan<char> part, string name) =>
         part.Length == name.Length && (part.Length == 0 || part[^1] == name[^1]) && part.SequenceEqual(name);
-
-    /// <summary>The same for a part of ASCII bytes.</summary>
-    private static bool NameIs(ReadOnlySpan<byte> part, string name) =>
-        part.Length == name.Length && (part.Length == 0 || part[^1] == name[^1]) && Ascii.Equals(part, name);
 
     private void CheckBinding(Binding binding, in Where where)
     {

@@ -99,20 +99,9 @@ internal sealed partial class SceneFileReader
         if (entry.ValueKind != JsonValueKind.Object) return count;
         foreach (var p in entry.EnumerateObject())
         {
-            bool children, add;
-            if (plain)
-            {
-                var raw = JsonMarshal.GetRawUtf8PropertyName(p);
-                children = raw.SequenceEqual("children"u8);
-                add = !children && raw.SequenceEqual("add"u8);
-            }
-            else
-            {
-                children = p.NameEquals("children"u8);
-                add = !children && p.NameEquals("add"u8);
-            }
-            if (children) count += CountList(p.Value, plain);
-            else if (add && p.Value.ValueKind == JsonValueKind.Object)
+            var key = KeyOf(p, plain);
+            if (key == EntryKey.Children) count += CountList(p.Value, plain);
+            else if (key == EntryKey.Add && p.Value.ValueKind == JsonValueKind.Object)
                 foreach (var inner in p.Value.EnumerateObject())
                     if (inner.Value.ValueKind == JsonValueKind.Object && inner.Value.TryGetProperty("children"u8, out var added)) count += CountList(added, plain);
         }
@@ -241,7 +230,7 @@ internal sealed partial class SceneFileReader
         int seen = 0;
         foreach (var p in entry.EnumerateObject())
         {
-            var key = plain ? EntryKeyOf(JsonMarshal.GetRawUtf8PropertyName(p)) : EntryKeyOf(p);
+            var key = KeyOf(p, plain);
             seen |= 1 << (int)key;
             switch (key)
             {
@@ -328,6 +317,9 @@ internal sealed partial class SceneFileReader
     private static bool Has(int seen, EntryKey key) => (seen & (1 << (int)key)) != 0;
 
     private enum EntryKey { Unknown, Name, Position, Euler, Scale, Components, Children, Tag, Layer, Active, Template, Overrides, Add, Remove }
+
+    /// <summary>Which key of an object entry this is; in a file without escapes, told from its raw bytes alone.</summary>
+    private static EntryKey KeyOf(JsonProperty p, bool plain) => plain ? EntryKeyOf(JsonMarshal.GetRawUtf8PropertyName(p)) : EntryKeyOf(p);
 
     /// <summary>
     /// Which key of an object entry this is, told by its length and then its bytes: every entry
