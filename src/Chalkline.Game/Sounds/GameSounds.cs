@@ -43,7 +43,20 @@ public static class GameSounds
         (Music, BackgroundMusic.Seconds, BackgroundMusic.Music),
     };
 
-    private static readonly Lazy<AudioClip>[] Made = Makers.Select((m, i) => new Lazy<AudioClip>(() => Make(i))).ToArray();
+    private static readonly Lazy<AudioClip>[] Made = Promised();
+
+    // A plain loop: the query it replaces was the one piece of start-up code over these tuples that
+    // the ahead-of-time image did not hold, compiled on the game's thread before its first frame.
+    private static Lazy<AudioClip>[] Promised()
+    {
+        var made = new Lazy<AudioClip>[Makers.Length];
+        for (int i = 0; i < made.Length; i++)
+        {
+            int clip = i;
+            made[i] = new Lazy<AudioClip>(() => Make(clip));
+        }
+        return made;
+    }
 
     /// <summary>Every clip name, in a fixed order.</summary>
     public static IEnumerable<string> Names

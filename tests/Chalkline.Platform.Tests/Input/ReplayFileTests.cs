@@ -62,6 +62,18 @@ public class ReplayFileTests
         Assert.DoesNotContain("scene", plain.ToJson());
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1, 1, 2 }, new[] { 0, 1, 2, 3 })]
+    [InlineData(new[] { 3, 1, 0, 1, 0 }, new[] { 2, 4, 1, 3, 0 })]
+    [InlineData(new[] { 2, 2, 1 }, new[] { 2, 0, 1 })]
+    public void Events_are_kept_in_frame_order_and_one_frame_keeps_the_order_given(int[] frames, int[] expectedOrder)
+    {
+        // Each event's x is its place in the list given, so the order read back names the events.
+        var given = frames.Select((frame, i) => ReplayEvent.MouseMove(frame, i, 0)).ToArray();
+        var replay = new ReplayFile(100, 100, given);
+        Assert.Equal(expectedOrder, replay.Events.Select(e => (int)e.Position.X));
+    }
+
     [Fact]
     public void Saving_writes_the_file_whole()
     {

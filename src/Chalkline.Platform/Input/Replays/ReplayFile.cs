@@ -35,8 +35,19 @@ public sealed class ReplayFile
         Width = width;
         Height = height;
         Seed = seed;
-        // Stable: events of one frame keep the order they were given in.
-        Events = events is null ? Array.Empty<ReplayEvent>() : events.OrderBy(e => e.Frame).ToArray();
+        Events = events is null ? Array.Empty<ReplayEvent>() : InFrameOrder(events);
+    }
+
+    /// <summary>
+    /// The events by frame, stable (events of one frame keep the order they were given in). A
+    /// recording is already in order and is kept as it is, with no sort.
+    /// </summary>
+    private static ReplayEvent[] InFrameOrder(IEnumerable<ReplayEvent> events)
+    {
+        var all = events.ToArray();
+        for (int i = 1; i < all.Length; i++)
+            if (all[i].Frame < all[i - 1].Frame) return all.OrderBy(e => e.Frame).ToArray();
+        return all;
     }
 
     /// <summary>Screen width in pixels the positions were taken on.</summary>
