@@ -36,6 +36,16 @@ public static class GameSetup
     public static ContentSceneCatalog CreateCatalog(string contentFolder, AssetLibrary assets) => new(contentFolder, Components, assets);
 
     /// <summary>
+    /// The game's methods that turn vectors by quaternions on the way to a level's first frames,
+    /// for <see cref="EarlyCompilation"/> to compile before they are called.
+    /// </summary>
+    public static IEnumerable<System.Reflection.MethodBase> EarlyCompiled()
+    {
+        yield return EarlyCompilation.Find(typeof(Drawing.DrawvexObjectScript), "UpdateScribbleMesh");
+        yield return EarlyCompilation.Find(typeof(Elements.ObjectMove), "OnFrame");
+    }
+
+    /// <summary>
     /// An engine over the content folder (found by <see cref="ContentFolder.Locate"/> when null) with the
     /// host's backends in <paramref name="options"/>, the game installed.
     /// </summary>
