@@ -175,5 +175,22 @@ public sealed unsafe partial class RaylibGraphics
         return shorter <= 0 ? 0 : Math.Clamp(2f * radius / shorter, 0f, 1f);
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 24, 128);
+    /// <summary>
+    /// Sides for a circle: enough that no side strays more than an eighth of a pixel inside the
+    /// circle, and never more than 24 to 128 by its size, as before. The round joints of an icon's
+    /// strokes, 5 pixels across at 1280 by 720, get 10 sides instead of 24: a hovered button's
+    /// frame of the main menu draws 139 of them, and software GL pays for every triangle. Against
+    /// 24 sides, a few pixels on the edges of the smallest circles come out otherwise (3 to 17 of a
+    /// level's or menu's picture).
+    /// </summary>
+    private static int Segments(float radius)
+    {
+        int bySize = Math.Clamp((int)(radius * 0.75f), 24, 128);
+        if (radius <= Straying) return 8;
+        int close = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - Straying / radius));
+        return Math.Min(bySize, Math.Max(8, close + (close & 1)));
+    }
+
+    /// <summary>How far, in pixels, a circle's sides may stray inside it.</summary>
+    private const float Straying = 1f / 8f;
 }
