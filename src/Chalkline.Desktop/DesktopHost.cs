@@ -27,7 +27,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options)
     {
         if (options.CheckLevels is { } levels) return CheckLevels(levels);
-        EarlyCompilation.Start(Chalkline.Game.GameSetup.EarlyCompiled());
+        if (EarlyCompilation.PaysOff) EarlyCompilation.Start(Chalkline.Game.GameSetup.EarlyCompiled());
         string dataFolder = Path.GetFullPath(options.DataDir ?? AppServices.DefaultDataFolder(Chalkline.Game.GameSetup.DataFolderName));
         try
         {

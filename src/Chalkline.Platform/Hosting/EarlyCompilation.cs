@@ -48,6 +48,15 @@ public static class EarlyCompilation
     };
 
     /// <summary>
+    /// Whether the thread pays off: not in a build compiled without optimisation (a debug build),
+    /// which has no ahead-of-time image and compiles every method as it runs, so the few listed
+    /// here would save it little while the thread competes with its start (the window tests,
+    /// which time a pointer against the window's first frames, felt it).
+    /// </summary>
+    public static bool PaysOff { get; } =
+        typeof(EarlyCompilation).Assembly.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>()?.IsJITOptimizerDisabled != true;
+
+    /// <summary>
     /// Starts compiling on a background thread; <paramref name="more"/> are the caller's own
     /// methods of the same kind. Returns the thread (nobody needs to wait for it).
     /// </summary>
