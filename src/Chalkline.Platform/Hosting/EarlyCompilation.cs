@@ -33,19 +33,19 @@ public static class EarlyCompilation
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>Our methods that turn vectors by quaternions on the way to a level's first frames.</summary>
-    public static IReadOnlyList<(Type Type, string Method)> TurningMethods { get; } = new[]
+    private static IEnumerable<MethodBase> TurningMethods()
     {
-        (typeof(ShapeBuilder3D), "Place"),
-        (typeof(ShapeBuilder3D), "BuildMesh"),
-        (typeof(PhysicsWorld3D), "Relative"),
-        (typeof(PhysicsWorld3D), "Teleport"),
-        (typeof(PhysicsWorld3D), "WriteBack"),
-        (typeof(CameraProjection), nameof(CameraProjection.ViewportToWorld)),
-        (typeof(CameraProjection), nameof(CameraProjection.WorldToViewport)),
-        (typeof(Camera), "get_" + nameof(Camera.Forward)),
-        (typeof(Transform), "get_" + nameof(Transform.Forward)),
-        (typeof(Transform), "get_" + nameof(Transform.Right)),
-    };
+        yield return Find(typeof(ShapeBuilder3D), "Place");
+        yield return Find(typeof(ShapeBuilder3D), "BuildMesh");
+        yield return Find(typeof(PhysicsWorld3D), "Relative");
+        yield return Find(typeof(PhysicsWorld3D), "Teleport");
+        yield return Find(typeof(PhysicsWorld3D), "WriteBack");
+        yield return Find(typeof(CameraProjection), nameof(CameraProjection.ViewportToWorld));
+        yield return Find(typeof(CameraProjection), nameof(CameraProjection.WorldToViewport));
+        yield return Find(typeof(Camera), "get_" + nameof(Camera.Forward));
+        yield return Find(typeof(Transform), "get_" + nameof(Transform.Forward));
+        yield return Find(typeof(Transform), "get_" + nameof(Transform.Right));
+    }
 
     /// <summary>
     /// Whether the thread pays off: not in a build compiled without optimisation (a debug build),
@@ -74,7 +74,7 @@ public static class EarlyCompilation
         foreach (var m in typeof(DynamicTreeBroadPhase<FixtureProxy>).GetMethods(Declared))
             if (!m.IsAbstract && !m.IsGenericMethodDefinition) yield return m;
         yield return typeof(Vector3).GetMethod(nameof(Vector3.Transform), new[] { typeof(Vector3), typeof(Quaternion) })!;
-        foreach (var (type, name) in TurningMethods) yield return Find(type, name);
+        foreach (var m in TurningMethods()) yield return m;
         if (more is not null)
             foreach (var m in more) yield return m;
     }

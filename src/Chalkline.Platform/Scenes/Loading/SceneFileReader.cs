@@ -355,17 +355,7 @@ internal sealed partial class SceneFileReader
     }
 
     /// <summary>name, tag, layer, active and the local pose; false for any other key.</summary>
-    internal bool ReadObjectProperty(SceneObject o, string key, JsonElement v) => key switch
-    {
-        "name" => ReadObjectProperty(o, EntryKey.Name, v),
-        "tag" => ReadObjectProperty(o, EntryKey.Tag, v),
-        "layer" => ReadObjectProperty(o, EntryKey.Layer, v),
-        "active" => ReadObjectProperty(o, EntryKey.Active, v),
-        "position" => ReadObjectProperty(o, EntryKey.Position, v),
-        "euler" => ReadObjectProperty(o, EntryKey.Euler, v),
-        "scale" => ReadObjectProperty(o, EntryKey.Scale, v),
-        _ => false,
-    };
+    internal bool ReadObjectProperty(SceneObject o, JsonProperty p) => ReadObjectProperty(o, KeyOf(p, plain), p.Value);
 
     /// <summary>An object entry's key already told apart, so the name is not matched again.</summary>
     private bool ReadObjectProperty(SceneObject o, EntryKey key, JsonElement v)

@@ -62,7 +62,7 @@ internal sealed class TemplatePlacement
             if (target is not null)
             {
                 foreach (var value in p.Value.EnumerateObject())
-                    if (!reader.ReadObjectProperty(target, value.Name, value.Value))
+                    if (!reader.ReadObjectProperty(target, value))
                         reader.Error(new Where(target, section, json: value.Value), $"an object override sets name, tag, layer, active, position, euler or scale, not '{value.Name}'");
                 continue;
             }
