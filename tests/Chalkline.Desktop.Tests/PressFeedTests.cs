@@ -180,6 +180,28 @@ public class PressFeedTests
         Assert.Equal(expected, Steps(changes, new Vector2(x, y)));
 
     [Fact]
+    public void A_drag_does_not_turn_back_when_the_windows_pointer_lags_into_the_next_frame()
+    {
+        var state = new InputState();
+        var feed = new PointerFeed();
+        var frames = new (PointerStep[] Steps, Vector2 Window)[]
+        {
+            (new[] { new PointerStep(PointerChangeKind.Press, new(300, 400)), new PointerStep(PointerChangeKind.Move, new(310, 400)), new PointerStep(PointerChangeKind.Move, new(320, 400)) }, new(310, 400)),
+            // Nothing new from the device; the window's pointer still a move behind, then caught up.
+            (Array.Empty<PointerStep>(), new(310, 400)),
+            (Array.Empty<PointerStep>(), new(320, 400)),
+        };
+        var seen = new List<Vector2>();
+        foreach (var (steps, window) in frames)
+        {
+            state.BeginFrame();
+            feed.ReportSteps(state, window, cursorInWindow: true, polledHeld: true, steps);
+            seen.Add(state.MousePosition);
+        }
+        Assert.Equal(new Vector2[] { new(320, 400), new(320, 400), new(320, 400) }, seen);
+    }
+
+    [Fact]
     public void A_press_while_the_pointer_is_not_over_the_window_is_not_the_games() =>
         Assert.Equal("- way  at 320,401", Steps("P 300,400 M 320,401", new Vector2(320, 401), cursorInWindow: false));
 }

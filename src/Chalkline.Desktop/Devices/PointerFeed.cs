@@ -26,7 +26,9 @@ public sealed class PointerFeed
 {
     private readonly List<PointerStep> polled = new(1);
     private readonly List<PointerStep> atPosition = new();
+    // The last places the device saw the held pointer at in this drag, the newest last.
     private readonly List<Vector2> passed = new();
+    private const int PlacesKept = 32;
     private bool held;
     private bool lastPolled;
 
@@ -70,9 +72,8 @@ public sealed class PointerFeed
             steps = polled;
         }
         lastPolled = polledHeld;
-        // Where the device saw the held pointer this frame. The window's own position may lag a
-        // move behind the device's: going back to a place already passed would turn the drag back.
-        passed.Clear();
+        // The window's own position may lag a move or two behind the device's, into the next
+        // frame too: going back to a place the drag already passed would turn the drag back.
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -81,6 +82,7 @@ public sealed class PointerFeed
                 case PointerChangeKind.Press:
                     if (held || !pressAllowed || (pressNeedsView && !ViewFit.OnView(step.Position))) continue;
                     held = true;
+                    passed.Clear();
                     passed.Add(step.Position);
                     state.SetMouse(step.Position, true);
                     break;
@@ -92,6 +94,7 @@ public sealed class PointerFeed
                     break;
                 case PointerChangeKind.Move:
                     if (!held) continue;
+                    if (passed.Count == PlacesKept) passed.RemoveAt(0);
                     passed.Add(step.Position);
                     state.SetMouse(step.Position, true);
                     break;
